@@ -1,0 +1,11 @@
+namespace LongHaul.Engine;
+
+/// <summary>
+/// Behaviours with a lower order are created, started and updated before others (0 by default),
+/// so a bootstrap can set up the registry the rest of the scene reads in its creation step.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class ExecutionOrderAttribute(int order) : Attribute
+{
+    public int Order { get; } = order;
+}

@@ -1,0 +1,95 @@
+namespace LongHaul.Engine;
+
+/// <summary>
+/// Loads scenes at the end of frames, one slice per frame, so a loading bar can move. Building runs
+/// on the main thread in fixed slices, which keeps headless runs repeatable frame for frame.
+/// </summary>
+public sealed class SceneLoader
+{
+    private sealed class Pending(SceneLoadOperation operation, bool immediate)
+    {
+        public SceneLoadOperation Operation { get; } = operation;
+        public bool Immediate { get; } = immediate;
+        public Scene? Scene { get; set; }
+        public IEnumerator<float>? Builder { get; set; }
+        public bool Built { get; set; }
+    }
+
+    private readonly Runtime runtime;
+    private readonly ISceneSource? source;
+    private readonly Queue<Pending> queue = new();
+
+    internal SceneLoader(Runtime runtime, ISceneSource? source)
+    {
+        this.runtime = runtime;
+        this.source = source;
+    }
+
+    /// <summary>Raised after a scene has replaced the running one and its objects have started running.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public ISceneSource? Source => source;
+
+    public bool Exists(string name) => source?.Exists(name) ?? false;
+
+    internal SceneLoadOperation Load(string name, bool immediate)
+    {
+        var operation = new SceneLoadOperation(name);
+        if (source == null || !source.Exists(name))
+        {
+            Log.Error($"There is no scene named \"{name}\".");
+            operation.Finish($"unknown scene {name}");
+            return operation;
+        }
+        queue.Enqueue(new Pending(operation, immediate));
+        return operation;
+    }
+
+    internal void Advance()
+    {
+        if (queue.Count == 0) return;
+        var pending = queue.Peek();
+        if (pending.Immediate) while (!pending.Built && Step(pending)) { }
+        else if (!pending.Built) Step(pending);
+
+        if (pending.Operation.IsDone)
+        {
+            queue.Dequeue();
+            return;
+        }
+        if (!pending.Built || !pending.Operation.AllowSceneActivation) return;
+
+        queue.Dequeue();
+        runtime.SwitchTo(pending.Scene!);
+        pending.Operation.Finish(null);
+        Log.Info($"Scene {pending.Scene!.Name} loaded.");
+        SceneLoaded?.Invoke(pending.Scene!);
+    }
+
+    /// <summary>Builds one slice; false once building ended, well or badly.</summary>
+    private bool Step(Pending pending)
+    {
+        try
+        {
+            pending.Scene ??= new Scene(pending.Operation.SceneName);
+            pending.Builder ??= source!.Build(pending.Operation.SceneName, pending.Scene);
+            if (pending.Builder.MoveNext())
+            {
+                pending.Operation.Progress = Math.Clamp(pending.Builder.Current, 0f, 1f) * 0.9f;
+                return true;
+            }
+            pending.Built = true;
+            pending.Operation.Progress = 0.9f;
+            return false;
+        }
+        catch (Exception e)
+        {
+            var message = e is ContentException ? e.Message : e.ToString();
+            Log.Error($"Scene {pending.Operation.SceneName} could not be loaded: {message}");
+            foreach (var root in pending.Scene?.GetRootGameObjects() ?? []) root.DestroyNow();
+            pending.Scene?.ClearRoots();
+            pending.Operation.Finish(message);
+            return false;
+        }
+    }
+}
