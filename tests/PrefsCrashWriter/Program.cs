@@ -1,5 +1,5 @@
 using System.Globalization;
-using LongHaul.Engine.Core;
+using LongHaul.Engine;
 
 // Saves write after write to the store at args[0] and prints the number of each write once it has
 // returned. Write n goes to one of three keys of three types, chosen by n % 3, with a value that

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
-using LongHaul.Engine.Core;
+using LongHaul.Engine;
 using Xunit.Abstractions;
 
 namespace LongHaul.Engine.Tests.Prefs;

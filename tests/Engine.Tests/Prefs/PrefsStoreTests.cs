@@ -1,5 +1,5 @@
 using System.Text.Json;
-using LongHaul.Engine.Core;
+using LongHaul.Engine;
 
 namespace LongHaul.Engine.Tests.Prefs;
 
