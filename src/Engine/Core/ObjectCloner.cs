@@ -15,11 +15,19 @@ internal static class ObjectCloner
 
     public static GameObject Clone(GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
+        var copy = CloneInto(original, parent?.GameObject.Scene ?? Runtime.Current?.ActiveScene, parent);
+        if (pose is { } p) copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+        Runtime.Current?.RefreshActivation(copy);
+        return copy;
+    }
+
+    /// <summary>Copies without starting anything: the content loader places prefabs into scenes that are not running yet.</summary>
+    public static GameObject CloneInto(GameObject original, Scene? scene, Transform? parent)
+    {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new InvalidOperationException($"Cannot instantiate {original.Name}: it has been destroyed.");
 
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var scene = parent?.GameObject.Scene ?? Runtime.Current?.ActiveScene;
         var copy = CopyTree(original, map, scene);
 
         foreach (var (source, target) in map.ToArray())
@@ -32,8 +40,6 @@ internal static class ObjectCloner
             scene?.RemoveRoot(copy);
             parent.AttachClonedChild(copy.Transform);
         }
-        if (pose is { } p) copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
-        Runtime.Current?.RefreshActivation(copy);
         return copy;
     }
 

@@ -1,0 +1,74 @@
+using System.Text.Json;
+
+namespace LongHaul.Engine;
+
+/// <summary>Scenes from content/scenes/&lt;Name&gt;.json, built a few hundred objects per frame.</summary>
+public sealed class ContentSceneSource(ContentLibrary library) : ISceneSource
+{
+    private const int RootsPerSlice = 64;
+
+    public bool Exists(string sceneName) => IsPlainName(sceneName) && library.Exists(FileOf(sceneName));
+
+    public IEnumerator<float> Build(string sceneName, Scene scene)
+    {
+        if (!IsPlainName(sceneName)) throw new ContentException(sceneName, "$", "a scene name is letters, digits, '-' and '_'");
+        var relative = FileOf(sceneName);
+        using var document = library.ReadJson(relative);
+        var context = library.ContextFor(relative);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw context.Error("expected an object with \"objects\"");
+        foreach (var property in root.EnumerateObject())
+            if (property.Name is not ("objects" or "comment")) throw context.Child(property.Name).Error($"unknown property \"{property.Name}\"; a scene has \"objects\"");
+        if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            throw context.Child("objects").Error("expected an array of objects");
+
+        var references = new ReferenceResolver(library);
+        var reader = new ObjectReader(library, references);
+        var list = context.Child("objects");
+        var total = objects.GetArrayLength();
+        var index = 0;
+        yield return 0.05f;
+        foreach (var json in objects.EnumerateArray())
+        {
+            reader.Read(json, list.Index(index), scene, parent: null);
+            index++;
+            if (index % RootsPerSlice == 0) yield return 0.05f + 0.9f * index / total;
+        }
+        references.Lookup = path => FindInScene(scene, path);
+        references.ResolveAll();
+        yield return 1f;
+    }
+
+    /// <summary>Builds and throws away a scene: every error surfaces, nothing runs.</summary>
+    public void Check(string sceneName)
+    {
+        var scratch = new Scene(sceneName);
+        var build = Build(sceneName, scratch);
+        try
+        {
+            while (build.MoveNext()) { }
+        }
+        finally
+        {
+            foreach (var root in scratch.GetRootGameObjects()) root.DestroyNow();
+        }
+    }
+
+    public static GameObject? FindInScene(Scene scene, string path)
+    {
+        var trimmed = path.TrimStart('/');
+        var slash = trimmed.IndexOf('/');
+        var rootName = slash < 0 ? trimmed : trimmed[..slash];
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.Name != rootName) continue;
+            var found = slash < 0 ? root : ReferenceResolver.FindUnder(root, trimmed[(slash + 1)..]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static string FileOf(string sceneName) => $"scenes/{sceneName}.json";
+
+    private static bool IsPlainName(string name) => name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+}
