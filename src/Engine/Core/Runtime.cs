@@ -32,6 +32,7 @@ public sealed class Runtime
         Current = this;
         Time.Reset();
         Input.Reset();
+        Application.Reset();
         ActiveScene = new Scene("Untitled") { IsLive = true };
         PersistentScene = new Scene("Persistent") { IsLive = true };
         sceneLoader = new SceneLoader(this, scenes);

@@ -1,0 +1,66 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace LongHaul.Engine;
+
+/// <summary>
+/// Validates all of content/: layers, settings, every scene and prefab built and thrown away, and every
+/// other file through the validators its system provides (a public static ValidateContent(ContentLibrary)).
+/// </summary>
+public static class ContentChecker
+{
+    /// <summary>Checks everything; throws the first <see cref="ContentException"/>. Returns the number of files checked.</summary>
+    public static int CheckAll(ContentLibrary library)
+    {
+        var checkedFiles = new HashSet<string>(StringComparer.Ordinal);
+        var source = new ContentSceneSource(library);
+
+        foreach (var file in library.Files("scenes"))
+        {
+            source.Check(Path.GetFileNameWithoutExtension(file));
+            checkedFiles.Add(file);
+        }
+        var context = library.ContextFor("prefabs");
+        foreach (var file in library.Files("prefabs"))
+        {
+            library.Prefab(file["prefabs/".Length..^".json".Length], context);
+            checkedFiles.Add(file);
+        }
+        foreach (var validate in Validators())
+            foreach (var file in validate(library)) checkedFiles.Add(file);
+
+        // Whatever no system claims must at least be well-formed JSON.
+        foreach (var file in library.Files(""))
+        {
+            if (checkedFiles.Contains(file)) continue;
+            using var document = library.ReadJson(file);
+            checkedFiles.Add(file);
+        }
+        return checkedFiles.Count;
+    }
+
+    private static IEnumerable<Func<ContentLibrary, IEnumerable<string>>> Validators()
+    {
+        foreach (var assembly in ContentTypes.GameAssemblies())
+        {
+            Type[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+            foreach (var type in types)
+            {
+                var method = type.GetMethod("ValidateContent", BindingFlags.Public | BindingFlags.Static, [typeof(ContentLibrary)]);
+                if (method == null || method.ReturnType != typeof(IEnumerable<string>)) continue;
+                yield return library => (IEnumerable<string>)method.Invoke(null, [library])!;
+            }
+        }
+    }
+
+    /// <summary>Unwraps the exception a validator threw through reflection.</summary>
+    public static ContentException? AsContentError(Exception e) => e switch
+    {
+        ContentException content => content,
+        TargetInvocationException { InnerException: { } inner } => AsContentError(inner),
+        JsonException json => new ContentException("content", "$", json.Message),
+        _ => null,
+    };
+}

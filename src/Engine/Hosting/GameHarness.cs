@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace LongHaul.Engine;
+
+/// <summary>
+/// Drives the real game in the headless host the way a player would, in simulated time: boot a scene,
+/// press keys, point and click, wait seconds, then look at prefs, objects and the log. Each harness has
+/// a fresh data folder of its own, so progress never leaks between tests.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly bool ownsDataFolder;
+
+    public GameHarness(string? dataFolder = null, int seed = 12345, float frameTime = HeadlessHost.DefaultFrameTime)
+    {
+        ownsDataFolder = dataFolder == null;
+        DataFolderPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "long-haul-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolderPath);
+        DataFolder.Path = DataFolderPath;
+        Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
+        Settings.Current = Settings.Load(ContentLibrary.Current, DataFolder.File("settings.json"));
+        Log.EchoToConsole = false;
+        Log.ClearRecent();
+        Host = new HeadlessHost(frameTime: frameTime, seed: seed);
+    }
+
+    public HeadlessHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+    public string DataFolderPath { get; }
+    public InputState Devices => Input.Source;
+
+    /// <summary>Loads a scene from content/scenes and runs its first frame, so its objects have started.</summary>
+    public GameHarness Boot(string sceneName)
+    {
+        var operation = SceneManager.LoadSceneAsync(sceneName);
+        for (var i = 0; i < 10_000 && !operation.IsDone; i++) Host.Step();
+        if (operation.Error != null) throw new InvalidOperationException($"Scene {sceneName} failed to load: {operation.Error}");
+        if (!operation.IsDone) throw new TimeoutException($"Scene {sceneName} did not finish loading.");
+        Host.Step();
+        return this;
+    }
+
+    public GameHarness Step(int frames = 1)
+    {
+        Host.Step(frames);
+        return this;
+    }
+
+    /// <summary>Runs frames for this many seconds of frame time (unscaled, as the clock on the wall).</summary>
+    public GameHarness Wait(float seconds)
+    {
+        Host.Advance(seconds);
+        return this;
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxSeconds"/>.</summary>
+    public GameHarness WaitUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / Host.FrameTime);
+        for (var i = 0; i <= frames; i++)
+        {
+            if (condition()) return this;
+            Host.Step();
+        }
+        throw new TimeoutException($"Waited {maxSeconds} s for {what}.");
+    }
+
+    public GameHarness Press(Key key)
+    {
+        Devices.SetKey(key, true);
+        return this;
+    }
+
+    public GameHarness Release(Key key)
+    {
+        Devices.SetKey(key, false);
+        return this;
+    }
+
+    /// <summary>Presses the key for one frame and lets it go on the next.</summary>
+    public GameHarness Tap(Key key) => Press(key).Step().Release(key).Step();
+
+    public GameHarness Hold(Key key, float seconds) => Press(key).Wait(seconds).Release(key).Step();
+
+    public GameHarness PointTo(Vector2 windowPixels)
+    {
+        Devices.PointerPosition = windowPixels;
+        return this;
+    }
+
+    /// <summary>Presses and releases the primary pointer at a place of the window.</summary>
+    public GameHarness TapAt(Vector2 windowPixels)
+    {
+        PointTo(windowPixels);
+        Devices.SetPointerButton(PointerButton.Left, true);
+        Step();
+        Devices.SetPointerButton(PointerButton.Left, false);
+        return Step();
+    }
+
+    /// <summary>Clicks the widget at this object path, failing if a player could not click it now.</summary>
+    public GameHarness Click(string path)
+    {
+        var target = Find(path) ?? throw new InvalidOperationException($"No active object at {path}.");
+        var clickable = target.GetComponent<IClickable>() ?? throw new InvalidOperationException($"{path} has nothing to click.");
+        if (!clickable.CanClick) throw new InvalidOperationException($"{path} cannot be clicked now.");
+        clickable.Click();
+        return Step();
+    }
+
+    public bool CanClick(string path) => Find(path)?.GetComponent<IClickable>()?.CanClick ?? false;
+
+    /// <summary>An active object by path from a root ("Canvas/Pause/Resume") or by name.</summary>
+    public GameObject? Find(string path) => GameObject.Find(path);
+
+    public bool IsActive(string path) => Find(path) != null;
+
+    public IReadOnlyList<string> LogLines => Log.RecentLines();
+
+    public bool Logged(string fragment) => Log.Contains(fragment);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Input.Source.Clear();
+        if (!ownsDataFolder) return;
+        try { Directory.Delete(DataFolderPath, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace LongHaul.Engine;
+
+/// <summary>The command line: desktop conveniences, not game settings.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        Usage: LongHaul [options]
+          --headless          run without a window or sound (at 60 frames a second of game time)
+          --frames N          stop after N frames
+          --screenshot PATH   render the frames, save the last one as a PNG and stop
+          --data-dir DIR      keep progress, the log and caches in DIR
+          --check-content     check every file under content/ and stop
+          --scene NAME        start in the scene content/scenes/NAME.json
+          --level N --truck N start level N (0 to 55) with truck N (0 to 8)
+        """;
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public bool CheckContent { get; private set; }
+    public string? Scene { get; private set; }
+    public int? Level { get; private set; }
+    public int? Truck { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>The options of this run, for game code that starts a level directly.</summary>
+    public static LaunchOptions Current { get; set; } = new();
+
+    /// <summary>Reads the flags; a wrong one throws <see cref="FormatException"/> with a sentence for the player.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{args[i]} needs a value.");
+            int Number(int min, int max)
+            {
+                var flag = args[i];
+                var text = Value();
+                return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+                    ? n : throw new FormatException($"{flag} takes a whole number from {min} to {max}, not \"{text}\".");
+            }
+            switch (args[i])
+            {
+                case "--headless": options.Headless = true; break;
+                case "--frames": options.Frames = Number(1, int.MaxValue); break;
+                case "--screenshot": options.ScreenshotPath = Value(); break;
+                case "--data-dir": options.DataDirectory = Value(); break;
+                case "--check-content": options.CheckContent = true; break;
+                case "--scene": options.Scene = Value(); break;
+                case "--level": options.Level = Number(0, 55); break;
+                case "--truck": options.Truck = Number(0, 8); break;
+                case "--help" or "-h": options.ShowHelp = true; break;
+                default: throw new FormatException($"Unknown option {args[i]}.");
+            }
+        }
+        if (options.Level.HasValue != options.Truck.HasValue) throw new FormatException("--level and --truck go together.");
+        if (options.ScreenshotPath != null && options.Headless) throw new FormatException("--screenshot needs the window; leave out --headless.");
+        return options;
+    }
+}

@@ -1,0 +1,63 @@
+using LongHaul.Engine;
+
+// Long Haul: parse the flags, pick the host, start the first scene.
+LaunchOptions options;
+try
+{
+    options = LaunchOptions.Parse(args);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+LaunchOptions.Current = options;
+if (options.DataDirectory != null) DataFolder.Path = options.DataDirectory;
+
+ContentLibrary content;
+try
+{
+    content = ContentLibrary.Current;
+}
+catch (Exception e) when (e is ContentException or DirectoryNotFoundException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+
+if (options.CheckContent)
+{
+    try
+    {
+        var count = ContentChecker.CheckAll(content);
+        Console.WriteLine($"Content OK: {count} files checked.");
+        return 0;
+    }
+    catch (Exception e) when (ContentChecker.AsContentError(e) is { } error)
+    {
+        Console.Error.WriteLine(error.Message);
+        return 1;
+    }
+}
+
+Log.OpenFile(DataFolder.File("long-haul.log"));
+try
+{
+    var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
+    if (!options.Headless)
+    {
+        // The window host plugs in here; until then the game runs headless and says so.
+        Log.Warning("This build has no window host yet: running headless.");
+    }
+    return HeadlessRun.Run(firstScene, options.Frames);
+}
+finally
+{
+    Log.CloseFile();
+}
