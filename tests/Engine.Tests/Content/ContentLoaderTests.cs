@@ -1,0 +1,158 @@
+using System.Numerics;
+using LongHaul.Engine;
+
+namespace LongHaul.Engine.Tests;
+
+public class ContentLoaderTests
+{
+    private const string Truck = """
+        {
+          "name": "Truck", "tag": "Player", "layer": "Water",
+          "components": [ { "type": "Rig", "speed": 10, "pivot": "Cab", "wheels": ["Wheels/L", "Wheels/R"] } ],
+          "children": [
+            { "name": "Cab", "position": [0, 2, 0] },
+            { "name": "Wheels", "children": [ { "name": "L" }, { "name": "R" } ] }
+          ]
+        }
+        """;
+
+    private static Scene Build(ContentFolder folder, string scene)
+    {
+        var source = new ContentSceneSource(folder.Library());
+        var built = new Scene(scene);
+        var steps = source.Build(scene, built);
+        while (steps.MoveNext()) { }
+        return built;
+    }
+
+    [Fact]
+    public void A_scene_binds_every_kind_of_field_and_resolves_references_by_path()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("prefabs/Truck.json", Truck).Write("scenes/Level.json", """
+            {
+              "objects": [
+                { "name": "Start", "position": [1, 2, 3], "rotation": [0, 90, 0], "scale": 2, "active": false,
+                  "components": [ {
+                    "type": "Rig", "count": 3, "speed": 1.5, "on": true, "title": "go", "gear": "Reverse",
+                    "offset": [1, 0, -1], "tint": "#ff8000", "target": "Later/Child", "pivot": "Later",
+                    "other": "Later/Child", "perTruck": [1, 2, 3], "weights": [0.5, 1],
+                    "stops": [ { "label": "A", "point": "Later" } ], "template": "prefab:Truck", "hidden": 7, "Power": 2.5
+                  } ] },
+                { "name": "Later", "children": [ { "name": "Child", "components": [ { "type": "Rig" } ] } ] },
+                { "prefab": "Truck", "name": "Truck 2", "position": [5, 0, 0],
+                  "components": [ { "type": "Rig", "count": 9 } ],
+                  "overrides": { "Cab": { "active": false }, "Wheels/L": { "position": [-1, 0, 0] } } }
+              ]
+            }
+            """);
+
+        var scene = Build(folder, "Level");
+        var start = scene.RootObjects[0];
+        var rig = start.GetComponent<Rig>()!;
+        Assert.False(start.ActiveSelf);
+        Assert.Equal(new Vector3(1, 2, 3), start.Transform.LocalPosition);
+        Assert.Equal(new Vector3(2, 2, 2), start.Transform.LocalScale);
+        Assert.Equal((3, 1.5f, true, "go", Gear.Reverse), (rig.count, rig.speed, rig.on, rig.title, rig.gear));
+        Assert.Equal(new Vector3(1, 0, -1), rig.offset);
+        Assert.Equal(new Color(1, 128 / 255f, 0), rig.tint);
+        Assert.Equal("Child", rig.target!.Name);
+        Assert.Equal("Later", rig.pivot!.Name);
+        Assert.Same(rig.target.GetComponent<Rig>(), rig.other);
+        Assert.Equal([1, 2, 3], rig.perTruck);
+        Assert.Equal([0.5f, 1f], rig.weights);
+        Assert.Same(rig.pivot, rig.stops[0].point);
+        Assert.Null(rig.template!.Scene);
+        Assert.Equal(7, rig.Hidden);
+        Assert.Equal(2.5f, rig.Power);
+        Assert.Equal(0, rig.awoken);
+
+        var truck = scene.RootObjects[2];
+        var truckRig = truck.GetComponent<Rig>()!;
+        Assert.Equal(("Truck 2", "Player", Layers.Water), (truck.Name, truck.Tag, truck.Layer));
+        Assert.Equal((9, 10f), (truckRig.count, truckRig.speed));
+        Assert.Single(truck.GetComponents<Rig>());
+        Assert.Same(truck.Transform.Find("Cab"), truckRig.pivot);
+        Assert.Same(truck.Transform.Find("Wheels/R"), truckRig.wheels[1]);
+        Assert.False(truck.Transform.Find("Cab")!.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(-1, 0, 0), truck.Transform.Find("Wheels/L")!.LocalPosition);
+        Assert.True(rig.template.Transform.Find("Cab")!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rigg" } ] }""", "$.objects[0].components[0].type", "unknown component type \"Rigg\"")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "spead": 1 } ] }""", "$.objects[0].components[0].spead", "unknown field \"spead\" on Rig")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "speed": "fast" } ] }""", "$.objects[0].components[0].speed", "expected a number, found the string \"fast\"")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "count": 1.5 } ] }""", "$.objects[0].components[0].count", "expected a whole number")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "target": "Nowhere/Thing" } ] }""", "$.objects[0].components[0].target", "the reference \"Nowhere/Thing\" points at no object")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "other": "A" } ], "children": [] }, { "name": "B", "components": [ { "type": "Rig", "other": "A/None" } ] }""", "$.objects[1].components[0].other", "points at no object")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "perTruck": [1, 2] } ] }""", "$.objects[0].components[0].perTruck", "expected an array of 3 entries, found 2")]
+    [InlineData("""{ "name": "A", "position": [1, 2] }""", "$.objects[0].position", "expected an array of 3 numbers, found 2")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "gear": "Neutral" } ] }""", "$.objects[0].components[0].gear", "expected one of Park, Drive, Reverse")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "notForContent": 1 } ] }""", "$.objects[0].components[0].notForContent", "unknown field")]
+    [InlineData("""{ "name": "A", "layer": "Lava" }""", "$.objects[0].layer", "unknown layer \"Lava\"")]
+    [InlineData("""{ "nam": "A" }""", "$.objects[0].nam", "unknown property \"nam\"")]
+    [InlineData("""{ "prefab": "Missing" }""", "$.objects[0].prefab", "there is no prefab \"Missing\"")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "template": "prefab:Missing" } ] }""", "$.objects[0].components[0].template", "there is no prefab")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "pivot": "A", "tint": "orange" } ] }""", "$.objects[0].components[0].tint", "expected a colour")]
+    public void Each_malformed_input_fails_with_the_file_the_path_and_the_expectation(string objects, string path, string expectation)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes/Bad.json", $$"""{ "objects": [ {{objects}} ] }""");
+        var error = Assert.Throws<ContentException>(() => Build(folder, "Bad"));
+        Assert.Equal("content/scenes/Bad.json", error.File);
+        Assert.Equal(path, error.JsonPath);
+        Assert.Contains(expectation, error.Problem);
+    }
+
+    [Fact]
+    public void Malformed_json_names_the_line()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes/Bad.json", "{ \"objects\": [\n  { \"name\": \"A\", }\n] }");
+        var error = Assert.Throws<ContentException>(() => Build(folder, "Bad"));
+        Assert.Contains("content/scenes/Bad.json", error.Message);
+        Assert.Contains("line 2", error.JsonPath);
+        Assert.Contains("malformed JSON", error.Problem);
+    }
+
+    [Fact]
+    public void A_scene_that_fails_half_way_leaves_nothing_running()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes/Good.json", """{ "objects": [ { "name": "Kept", "components": [ { "type": "Rig" } ] } ] }""");
+        var objects = string.Join(",", Enumerable.Range(0, 200).Select(i => $$"""{ "name": "O{{i}}", "components": [ { "type": "Rig" } ] }"""));
+        folder.Write("scenes/Half.json", $$"""{ "objects": [ {{objects}}, { "name": "Last", "components": [ { "type": "Rig", "count": "x" } ] } ] }""");
+        using var world = new TestWorld(new ContentSceneSource(folder.Library()));
+        SceneManager.LoadScene("Good");
+        world.Step();
+        var operation = SceneManager.LoadSceneAsync("Half");
+        world.Step(20);
+        Assert.True(operation.IsDone);
+        Assert.Contains("$.objects[200].components[0].count", operation.Error);
+        Assert.NotNull(GameObject.Find("Kept"));
+        Assert.Null(GameObject.Find("O0"));
+        Assert.Single(GameObject.FindObjectsOfType<Rig>());
+    }
+
+    [Fact]
+    public void A_content_check_finds_a_typo_in_a_prefab()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes/Level.json", """{ "objects": [ { "prefab": "Truck" } ] }""");
+        folder.Write("prefabs/Truck.json", Truck.Replace("\"speed\"", "\"sped\""));
+        var error = Assert.Throws<ContentException>(() => ContentChecker.CheckAll(folder.Library()));
+        Assert.Equal("content/prefabs/Truck.json", error.File);
+        Assert.Contains("unknown field \"sped\" on Rig", error.Problem);
+    }
+
+    [Fact]
+    public void A_prefab_cannot_contain_itself()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("prefabs/Loop.json", """{ "name": "Loop", "children": [ { "prefab": "Loop" } ] }""");
+        folder.Write("scenes/S.json", """{ "objects": [ { "prefab": "Loop" } ] }""");
+        var error = Assert.Throws<ContentException>(() => Build(folder, "S"));
+        Assert.Contains("contains itself", error.Problem);
+    }
+}
