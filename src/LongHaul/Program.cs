@@ -49,6 +49,8 @@ if (options.CheckContent)
 Log.OpenFile(DataFolder.File("long-haul.log"));
 try
 {
+    // Opened now so that a damaged progress file is set aside and reported at start, not mid-game.
+    Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
     var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
     if (!options.Headless)
     {
