@@ -34,7 +34,8 @@ public sealed class ContentSceneSource(ContentLibrary library) : ISceneSource
             index++;
             if (index % RootsPerSlice == 0) yield return 0.05f + 0.9f * index / total;
         }
-        references.Lookup = path => FindInScene(scene, path);
+        var roots = RootsByName(scene);
+        references.Lookup = path => FindInScene(roots, path);
         references.ResolveAll();
         yield return 1f;
     }
@@ -54,14 +55,26 @@ public sealed class ContentSceneSource(ContentLibrary library) : ISceneSource
         }
     }
 
-    public static GameObject? FindInScene(Scene scene, string path)
+    private static Dictionary<string, List<GameObject>> RootsByName(Scene scene)
+    {
+        var roots = new Dictionary<string, List<GameObject>>(StringComparer.Ordinal);
+        foreach (var root in scene.RootObjects)
+        {
+            if (!roots.TryGetValue(root.Name, out var named)) roots[root.Name] = named = [];
+            named.Add(root);
+        }
+        return roots;
+    }
+
+    /// <summary>The object at a path whose first name is a root's; roots of the same name are tried in order.</summary>
+    private static GameObject? FindInScene(Dictionary<string, List<GameObject>> roots, string path)
     {
         var trimmed = path.TrimStart('/');
         var slash = trimmed.IndexOf('/');
         var rootName = slash < 0 ? trimmed : trimmed[..slash];
-        foreach (var root in scene.RootObjects)
+        if (!roots.TryGetValue(rootName, out var named)) return null;
+        foreach (var root in named)
         {
-            if (root.Name != rootName) continue;
             var found = slash < 0 ? root : ReferenceResolver.FindUnder(root, trimmed[(slash + 1)..]);
             if (found != null) return found;
         }

@@ -31,6 +31,7 @@ public abstract class Behaviour : Component
     /// <summary>OnEnable has run and OnDisable has not since: the behaviour is in the dispatch lists.</summary>
     internal bool IsRunning { get; set; }
     internal int Sequence { get; set; }
+    internal bool IsStartQueued { get; set; }
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -53,6 +54,7 @@ public abstract class Behaviour : Component
         HasAwoken = false;
         HasStarted = false;
         IsRunning = false;
+        IsStartQueued = false;
         Sequence = 0;
     }
 

@@ -167,7 +167,11 @@ public sealed class Runtime
         if (Overrides(type, "FixedUpdate")) fixedUpdates.Add(behaviour);
         if (Overrides(type, "Update")) updates.Add(behaviour);
         if (Overrides(type, "LateUpdate")) lateUpdates.Add(behaviour);
-        if (!behaviour.HasStarted && !pendingStarts.Contains(behaviour)) pendingStarts.Add(behaviour);
+        if (!behaviour.HasStarted && !behaviour.IsStartQueued)
+        {
+            behaviour.IsStartQueued = true;
+            pendingStarts.Add(behaviour);
+        }
         Guard(behaviour, "OnEnable", static b => b.CallOnEnable());
     }
 
@@ -189,6 +193,7 @@ public sealed class Runtime
             if (startBatch.Count > 1) startBatch.Sort(static (a, b) => (OrderOf(a.GetType()), a.Sequence).CompareTo((OrderOf(b.GetType()), b.Sequence)));
             foreach (var behaviour in startBatch)
             {
+                behaviour.IsStartQueued = false;
                 if (behaviour.HasStarted || !behaviour.IsRunning) continue;
                 behaviour.HasStarted = true;
                 Guard(behaviour, "Start", static b => b.CallStart());

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(LongHaul.Engine.Benchmarks.FrameDispatchBenchmark).Assembly).Run(args);
