@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace LongHaul.Engine;
@@ -5,30 +6,34 @@ namespace LongHaul.Engine;
 /// <summary>A field or property that content can set: public fields and settable properties, and [ContentField] fields.</summary>
 internal sealed class ContentMember
 {
-    private readonly FieldInfo? field;
-    private readonly PropertyInfo? property;
+    private readonly Action<object, object?> setter;
 
     public ContentMember(FieldInfo field)
     {
-        this.field = field;
         Type = field.FieldType;
         FixedLength = field.GetCustomAttribute<FixedLengthAttribute>()?.Length;
+        setter = field.DeclaringType!.IsValueType ? field.SetValue : Compile(field.DeclaringType, target => Expression.Field(target, field));
     }
 
     public ContentMember(PropertyInfo property)
     {
-        this.property = property;
         Type = property.PropertyType;
         FixedLength = property.GetCustomAttribute<FixedLengthAttribute>()?.Length;
+        setter = property.DeclaringType!.IsValueType ? property.SetValue : Compile(property.DeclaringType, target => Expression.Property(target, property));
     }
 
     public Type Type { get; }
     public int? FixedLength { get; }
 
-    public void Set(object target, object? value)
+    public void Set(object target, object? value) => setter(target, value);
+
+    // A compiled setter: reflection's SetValue is the bulk of loading a big scene otherwise.
+    private Action<object, object?> Compile(Type declaringType, Func<Expression, MemberExpression> member)
     {
-        if (field != null) field.SetValue(target, value);
-        else property!.SetValue(target, value);
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var assign = Expression.Assign(member(Expression.Convert(target, declaringType)), Expression.Convert(value, Type));
+        return Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
     }
 }
 

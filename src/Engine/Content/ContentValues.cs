@@ -25,21 +25,9 @@ public static class ContentValues
     /// <summary>Whether a field of this type holds an object or component reference.</summary>
     public static bool IsReference(Type type) => type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type);
 
-    internal static object? Convert(JsonElement value, Type type, ContentContext context, ReferenceResolver references, Action<object?> assign)
-    {
-        EnsureDiscovered();
-        if (IsReference(type))
-        {
-            references.Defer(value, type, context, assign);
-            return null;
-        }
-        var converted = ConvertValue(value, type, context, references);
-        assign(converted);
-        return converted;
-    }
-
     private static object? ConvertValue(JsonElement value, Type type, ContentContext context, ReferenceResolver references)
     {
+        EnsureDiscovered();
         Func<JsonElement, ContentContext, object?>? converter;
         lock (Converters) Converters.TryGetValue(type, out converter);
         if (converter != null) return value.ValueKind == JsonValueKind.Null ? null : converter(value, context);
@@ -81,10 +69,12 @@ public static class ContentValues
         if (fixedLength is { } n && length != n) throw context.Error($"expected an array of {n} entries, found {length}");
         var array = Array.CreateInstance(elementType, length);
         var index = 0;
+        var isReference = IsReference(elementType);
         foreach (var item in value.EnumerateArray())
         {
             var slot = index++;
-            Convert(item, elementType, context.Index(slot), references, v => array.SetValue(v, slot));
+            if (isReference) references.Defer(item, elementType, context.Index(slot), v => array.SetValue(v, slot));
+            else array.SetValue(ConvertValue(item, elementType, context.Index(slot), references), slot);
         }
         return array;
     }
@@ -120,12 +110,11 @@ public static class ContentValues
             var here = context.Child(property.Name);
             var member = ContentMembers.Find(type, property.Name) ?? throw here.Error($"unknown field \"{property.Name}\" on {type.Name}");
             if (member.FixedLength is { } length && member.Type.IsArray)
-            {
-                var array = ConvertArray(property.Value, member.Type.GetElementType()!, here, references, length);
-                member.Set(target, array);
-                continue;
-            }
-            Convert(property.Value, member.Type, here, references, v => member.Set(target, v));
+                member.Set(target, ConvertArray(property.Value, member.Type.GetElementType()!, here, references, length));
+            else if (IsReference(member.Type))
+                references.Defer(property.Value, member.Type, here, v => member.Set(target, v));
+            else
+                member.Set(target, ConvertValue(property.Value, member.Type, here, references));
         }
     }
 
@@ -160,6 +149,7 @@ public static class ContentValues
     /// <summary>Runs every loaded system's static RegisterContentConverters() once.</summary>
     private static void EnsureDiscovered()
     {
+        if (Volatile.Read(ref discovered)) return;
         lock (Converters)
         {
             if (discovered) return;
