@@ -1,0 +1,3 @@
+namespace LongHaul.Engine;
+
+public enum TimelineState { Stopped, Playing, Paused }
