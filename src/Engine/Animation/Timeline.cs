@@ -104,7 +104,6 @@ public sealed class Timeline : Behaviour
 
     protected override void Update()
     {
-        if (State != TimelineState.Playing) return;
         Advance(updateMode == AnimationUpdateMode.UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime);
     }
 
@@ -123,6 +122,7 @@ public sealed class Timeline : Behaviour
     /// <summary>Moves the clock on by <paramref name="seconds"/>: signals passed fire in time order, then the tracks take the new time.</summary>
     internal void Advance(float seconds)
     {
+        if (State != TimelineState.Playing) return;
         EnsureBuilt();
         var from = time;
         var to = from + MathF.Max(0f, seconds);
