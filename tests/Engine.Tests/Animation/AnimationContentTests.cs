@@ -77,6 +77,35 @@ public class AnimationContentTests
     }
 
     [Fact]
+    public void Timelines_and_look_at_constraints_are_set_up_in_scenes()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes/Finale.json", """
+            { "objects": [
+                { "name": "Truck", "position": [10, 0, 0] },
+                { "name": "Fireworks", "active": false },
+                { "name": "Spot", "position": [0, 5, -10], "rotation": [20, 0, 0] },
+                { "name": "FinaleCam", "components": [ { "type": "LookAtConstraint", "sources": [ { "sourceTransform": "Truck", "weight": 2 } ] } ] },
+                { "name": "Director", "components": [
+                    { "type": "EventLog", "watched": "Fireworks" },
+                    { "type": "Timeline", "playOnAwake": true, "wrapMode": "Hold",
+                      "activationTracks": [ { "target": "Fireworks", "start": 0.5, "end": 5 } ],
+                      "cameraMoveTracks": [ { "camera": "Spot", "poses": [
+                          { "time": 0, "position": [0, 5, -10], "rotation": [20, 0, 0] },
+                          { "time": 1, "position": [0, 5, -20], "rotation": [20, 0, 0], "ease": "EaseOut" } ] } ],
+                      "signals": [ { "time": 1, "target": "Director", "method": "Count", "intArgument": 7 } ] } ] } ] }
+            """);
+        using var world = new TestWorld(new ContentSceneSource(folder.Library()));
+        SceneManager.LoadScene("Finale");
+        world.Step(90);
+
+        Assert.Equal(["Count 7 on"], GameObject.Find("Director")!.GetComponent<EventLog>()!.calls);
+        Assert.Equal(-20f, GameObject.Find("Spot")!.Transform.Position.Z, 3);
+        Assert.Equal(20f, GameObject.Find("Spot")!.Transform.EulerAnglesWorld.X, 3);
+        Assert.Equal(1f, GameObject.Find("FinaleCam")!.Transform.Forward.X, 3);
+    }
+
+    [Fact]
     public void A_clip_name_that_names_no_file_fails_where_the_scene_names_it()
     {
         using var folder = new ContentFolder();
