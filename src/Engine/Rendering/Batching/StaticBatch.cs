@@ -1,0 +1,15 @@
+namespace LongHaul.Engine;
+
+/// <summary>The static renderers of one area that share a material, layer and shadow setting, merged into one mesh in world space.</summary>
+internal sealed class StaticBatch(StaticBatchKey key)
+{
+    public StaticBatchKey Key { get; } = key;
+    public List<MeshRenderer> Members { get; } = [];
+    public Mesh Merged { get; } = new($"Static {key.Material.Name} ({key.CellX}, {key.CellZ})");
+    public Bounds Bounds { get; set; }
+    public bool Dirty { get; set; } = true;
+    public bool IsEmpty => Merged.VertexCount == 0;
+}
+
+/// <summary>What static renderers must share to be merged.</summary>
+internal readonly record struct StaticBatchKey(int CellX, int CellZ, Material Material, int Layer, bool CastShadows);

@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace LongHaul.Engine;
+
+/// <summary>
+/// Merges static renderers per material and per square area when they first appear (a scene load), and
+/// again for an area whose members change: one leaves, one arrives, or one's mesh, material, layer or pose
+/// changes. Each area then costs one draw per material instead of one per object.
+/// </summary>
+internal sealed class StaticBatcher
+{
+    public const float CellSize = 64f;
+
+    private readonly Dictionary<StaticBatchKey, StaticBatch> byKey = [];
+    private readonly List<StaticBatch> batches = [];
+    private readonly List<MeshRenderer> all = [];
+    private readonly List<MeshRenderer> moved = [];
+    private readonly MeshBuilder builder = new();
+
+    public IReadOnlyList<StaticBatch> Batches => batches;
+    public int MemberCount => all.Count;
+
+    public void Add(MeshRenderer renderer)
+    {
+        renderer.RegistryIndex = all.Count;
+        all.Add(renderer);
+        Place(renderer);
+    }
+
+    public void Remove(MeshRenderer renderer)
+    {
+        var index = renderer.RegistryIndex;
+        if (index < 0 || index >= all.Count || !ReferenceEquals(all[index], renderer)) return;
+        var last = all[^1];
+        all[index] = last;
+        last.RegistryIndex = index;
+        all.RemoveAt(all.Count - 1);
+        renderer.RegistryIndex = -1;
+        Unplace(renderer);
+    }
+
+    /// <summary>Moves changed renderers to their right batch and rebuilds every batch that changed.</summary>
+    public void Refresh()
+    {
+        foreach (var renderer in all)
+            if (renderer.Batch == null || renderer.BatchSnapshot != StaticSnapshot.Of(renderer)) moved.Add(renderer);
+        foreach (var renderer in moved)
+        {
+            Unplace(renderer);
+            Place(renderer);
+        }
+        moved.Clear();
+        for (var i = batches.Count - 1; i >= 0; i--)
+        {
+            var batch = batches[i];
+            if (!batch.Dirty) continue;
+            if (batch.Members.Count == 0)
+            {
+                byKey.Remove(batch.Key);
+                batches.RemoveAt(i);
+                continue;
+            }
+            Rebuild(batch);
+        }
+    }
+
+    private void Place(MeshRenderer renderer)
+    {
+        renderer.BatchSnapshot = StaticSnapshot.Of(renderer);
+        if (renderer.mesh == null)
+        {
+            renderer.Batch = null;
+            return;
+        }
+        var key = KeyOf(renderer);
+        if (!byKey.TryGetValue(key, out var batch))
+        {
+            batch = new StaticBatch(key);
+            byKey[key] = batch;
+            batches.Add(batch);
+        }
+        batch.Members.Add(renderer);
+        batch.Dirty = true;
+        renderer.Batch = batch;
+    }
+
+    private static void Unplace(MeshRenderer renderer)
+    {
+        if (renderer.Batch is not { } batch) return;
+        batch.Members.Remove(renderer);
+        batch.Dirty = true;
+        renderer.Batch = null;
+    }
+
+    private void Rebuild(StaticBatch batch)
+    {
+        builder.Clear();
+        var bounds = default(Bounds);
+        var first = true;
+        foreach (var member in batch.Members)
+        {
+            builder.Append(member.mesh!, member.Transform.LocalToWorldMatrix, Color.White);
+            var b = member.WorldBounds;
+            bounds = first ? b : bounds.Encapsulate(b);
+            first = false;
+        }
+        builder.WriteTo(batch.Merged);
+        builder.Clear();
+        batch.Bounds = bounds;
+        batch.Dirty = false;
+    }
+
+    private static StaticBatchKey KeyOf(MeshRenderer renderer)
+    {
+        var centre = renderer.WorldBounds.Center;
+        return new StaticBatchKey(
+            (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize),
+            renderer.material ?? RenderRegistry.DefaultMaterial, renderer.GameObject.Layer, renderer.castShadows);
+    }
+}
+
+/// <summary>What a static renderer looked like when it was merged; a difference means merging it again.</summary>
+internal readonly record struct StaticSnapshot(Mesh? Mesh, int MeshVersion, Material? Material, int TransformVersion, int Layer, bool CastShadows)
+{
+    public static StaticSnapshot Of(MeshRenderer r)
+        => new(r.mesh, r.mesh?.Version ?? 0, r.material, r.Transform.Version, r.GameObject.Layer, r.castShadows);
+}

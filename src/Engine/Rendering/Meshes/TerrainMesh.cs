@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace LongHaul.Engine;
+
+/// <summary>Builds the grid mesh of a height field, coloured by height and slope.</summary>
+public static class TerrainMesh
+{
+    public static Mesh Build(TerrainShape shape)
+    {
+        var n = shape.Resolution;
+        if (n < 1) throw new ArgumentException("A terrain needs at least one cell.", nameof(shape));
+        if (shape.Heights != null && shape.Heights.Count != (n + 1) * (n + 1))
+            throw new ArgumentException($"A terrain of resolution {n} needs {(n + 1) * (n + 1)} heights, not {shape.Heights.Count}.", nameof(shape));
+
+        var count = (n + 1) * (n + 1);
+        var vertices = new Vector3[count];
+        var uvs = new Vector2[count];
+        for (var j = 0; j <= n; j++)
+            for (var i = 0; i <= n; i++)
+            {
+                var u = i / (float)n;
+                var v = j / (float)n;
+                var x = (u - 0.5f) * shape.Size.X;
+                var z = (v - 0.5f) * shape.Size.Y;
+                var k = j * (n + 1) + i;
+                vertices[k] = new Vector3(x, shape.SampleHeight(x, z), z);
+                uvs[k] = new Vector2(u, v);
+            }
+        var indices = new int[n * n * 6];
+        var t = 0;
+        for (var j = 0; j < n; j++)
+            for (var i = 0; i < n; i++)
+            {
+                var a = j * (n + 1) + i;
+                var c = a + n + 1;
+                // a → c runs along +Z, a → a+1 along +X: wound to face up.
+                indices[t++] = a; indices[t++] = c; indices[t++] = a + 1;
+                indices[t++] = a + 1; indices[t++] = c; indices[t++] = c + 1;
+            }
+
+        var mesh = new Mesh("Terrain");
+        mesh.SetData(vertices, indices, uvs: uvs);
+        var normals = mesh.NormalArray;
+        var colors = new Color[count];
+        var top = Math.Max(shape.Height, 1e-3f);
+        for (var k = 0; k < count; k++)
+        {
+            var height = Color.Lerp(shape.LowColor, shape.HighColor, vertices[k].Y / top);
+            var steepness = Math.Clamp((0.9f - normals[k].Y) / 0.25f, 0f, 1f);
+            colors[k] = Color.Lerp(height, shape.SteepColor, steepness);
+        }
+        mesh.SetData(vertices, indices, normals, uvs, colors);
+        return mesh;
+    }
+}

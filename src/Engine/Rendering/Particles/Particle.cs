@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace LongHaul.Engine;
+
+/// <summary>One live particle, in the system's simulation space.</summary>
+internal struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+    public float Rotation;
+    public float Spin;
+    public Color Color;
+}

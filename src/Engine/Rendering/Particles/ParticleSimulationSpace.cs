@@ -1,0 +1,4 @@
+namespace LongHaul.Engine;
+
+/// <summary>World: particles stay where they were emitted when the emitter moves. Local: they move with it.</summary>
+public enum ParticleSimulationSpace { World, Local }
