@@ -16,21 +16,19 @@ public static partial class AnimationClips
 
     public static AnimationClip Get(string name, ContentLibrary library) => Get(name, library, from: null);
 
-    /// <summary>Reads every clip of the content folder afresh; throws the first error, returns how many were read.</summary>
-    public static int ValidateAll(string contentRoot) => ValidateAll(new ContentLibrary(contentRoot));
-
-    public static int ValidateAll(ContentLibrary library)
+    /// <summary>Reads every clip of the content folder afresh for the content check; throws the first error, returns the files read.</summary>
+    public static IEnumerable<string> ValidateContent(ContentLibrary library)
     {
-        var count = 0;
+        var files = new List<string>();
         foreach (var relative in library.Files(Folder))
         {
             var name = relative[(Folder.Length + 1)..^".json".Length];
             if (!ValidName().IsMatch(name))
                 throw new ContentException(library.Display(relative), "$", "a clip's file name uses letters, digits, '_' and '-' only");
             Read(name, relative, library);
-            count++;
+            files.Add(relative);
         }
-        return count;
+        return files;
     }
 
     /// <summary>A clip named by content (a field of type AnimationClip); a missing clip is an error at <paramref name="from"/>.</summary>

@@ -118,12 +118,12 @@ public class AnimationContentTests
     [Fact]
     public void The_validator_reads_every_clip_of_the_game_and_stops_at_the_first_faulty_one()
     {
-        Assert.True(AnimationClips.ValidateAll(ContentLibrary.FindRoot()) >= 5);
+        Assert.True(AnimationClips.ValidateContent(new ContentLibrary(ContentLibrary.FindRoot())).Count() >= 5);
 
         using var folder = new ContentFolder();
         folder.Write("animations/a/Good.json", """{ "length": 1, "events": [ { "time": 0, "method": "Go" } ] }""")
             .Write("animations/b/Broken.json", """{ "length": -1, "events": [] }""");
-        var e = Assert.Throws<ContentException>(() => AnimationClips.ValidateAll(folder.Root));
+        var e = Assert.Throws<ContentException>(() => AnimationClips.ValidateContent(new ContentLibrary(folder.Root)).ToList());
         Assert.Equal(("content/animations/b/Broken.json", "$.length"), (e.File, e.JsonPath));
     }
 }
