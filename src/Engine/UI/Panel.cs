@@ -1,0 +1,21 @@
+namespace LongHaul.Engine;
+
+/// <summary>A filled rectangle with rounded corners and an optional outline: backgrounds, cards, buttons.</summary>
+public sealed class Panel : Graphic
+{
+    /// <summary>Corner radius in reference pixels.</summary>
+    public float cornerRadius = UiStyle.CornerRadius;
+    public Color outlineColor = Color.Clear;
+    /// <summary>Outline thickness in reference pixels; 0 draws none.</summary>
+    public float outlineWidth;
+
+    public Panel() => color = UiStyle.PanelColor;
+
+    internal override void Draw(UiPainter painter, in UiEntry entry)
+    {
+        var fill = DrawColor(entry.Alpha);
+        painter.FillRoundedRect(entry.Rect, cornerRadius * entry.Unit, fill);
+        if (outlineWidth > 0f && outlineColor.A > 0f)
+            painter.StrokeRoundedRect(entry.Rect, cornerRadius * entry.Unit, outlineWidth * entry.Unit, outlineColor with { A = outlineColor.A * entry.Alpha });
+    }
+}

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Text;
+using Raylib_cs;
+
+namespace LongHaul.Engine;
+
+/// <summary>
+/// The window's two faces, regular and bold, from the system sans font that fontconfig picks; raylib's
+/// built-in font when there is none. Loaded large and filtered so the big type of the menus stays crisp.
+/// Needs the window: only the overlay pass creates it.
+/// </summary>
+internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
+{
+    private const int AtlasSize = 72;
+    private static readonly TimeSpan LookupTimeout = TimeSpan.FromSeconds(3);
+
+    private readonly Font regular;
+    private readonly Font bold;
+    private readonly bool ownsRegular, ownsBold;
+    private byte[] utf8 = new byte[256];
+
+    public UiFonts()
+    {
+        (regular, ownsRegular) = Load("sans");
+        (bold, ownsBold) = Load("sans:bold");
+        if (!ownsBold && ownsRegular) bold = regular;
+    }
+
+    public Font Face(bool isBold) => isBold ? bold : regular;
+
+    public float Width(ReadOnlySpan<char> text, float sizePx, bool isBold)
+    {
+        if (text.IsEmpty) return 0f;
+        fixed (byte* bytes = Encode(text)) return Raylib.MeasureTextEx(Face(isBold), (sbyte*)bytes, sizePx, Spacing(sizePx)).X;
+    }
+
+    public void Draw(ReadOnlySpan<char> text, System.Numerics.Vector2 position, float sizePx, bool isBold, Raylib_cs.Color color)
+    {
+        if (text.IsEmpty) return;
+        fixed (byte* bytes = Encode(text)) Raylib.DrawTextEx(Face(isBold), (sbyte*)bytes, position, sizePx, Spacing(sizePx), color);
+    }
+
+    private static float Spacing(float sizePx) => sizePx * 0.01f;
+
+    /// <summary>The text as zero-terminated UTF-8 in a buffer kept between calls.</summary>
+    private byte[] Encode(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        var written = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[written] = 0;
+        return utf8;
+    }
+
+    private static (Font Font, bool Owned) Load(string pattern)
+    {
+        var path = FindFontFile(pattern);
+        if (path != null)
+        {
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return (font, true);
+            }
+            Log.Warning($"The font {path} could not be loaded; using the built-in font.");
+        }
+        return (Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>Asks fontconfig for the file of a pattern; fixed arguments, no shell.</summary>
+    private static string? FindFontFile(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process == null) return null;
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(LookupTimeout))
+            {
+                process.Kill();
+                return null;
+            }
+            var file = output.Result.Trim();
+            var extension = Path.GetExtension(file).ToLowerInvariant();
+            return process.ExitCode == 0 && extension is ".ttf" or ".otf" && File.Exists(file) ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols the screens use (dashes, bullets, arrows, stars).</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x00D7]);
+        return [.. list.Distinct()];
+    }
+
+    public void Dispose()
+    {
+        if (ownsRegular) Raylib.UnloadFont(regular);
+        if (ownsBold) Raylib.UnloadFont(bold);
+    }
+}

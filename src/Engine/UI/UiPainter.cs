@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+using RaylibColor = Raylib_cs.Color;
+
+namespace LongHaul.Engine;
+
+/// <summary>
+/// The 2D drawing the widgets ask for, on raylib: rounded rectangles, circles, textures, radial fills
+/// and text, inside the current clip rectangle. Window only: every call here needs GL.
+/// </summary>
+internal sealed class UiPainter(UiFonts fonts)
+{
+    private const float LineHeight = 1.2f;
+    private static readonly Vector2[] OutlineOffsets =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    private ScreenRect screen;
+    private ScreenRect clip;
+    private bool clipping;
+
+    public UiFonts Fonts => fonts;
+
+    public void Begin(int width, int height)
+    {
+        screen = new ScreenRect(0f, 0f, width, height);
+        clip = screen;
+        clipping = false;
+    }
+
+    public void End() => SetClip(screen);
+
+    public void SetClip(ScreenRect rect)
+    {
+        if (rect == clip) return;
+        clip = rect;
+        if (clipping) Raylib.EndScissorMode();
+        clipping = rect != screen;
+        if (clipping)
+            Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+    }
+
+    public void FillRoundedRect(ScreenRect rect, float radius, Color color)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), 0, ToRaylib(color));
+    }
+
+    public void StrokeRoundedRect(ScreenRect rect, float radius, float width, Color color)
+    {
+        if (color.A <= 0f || width <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(rect), Roundness(rect, radius), 0, width, ToRaylib(color));
+    }
+
+    public void FillCircle(Vector2 centre, float radius, Color color)
+    {
+        if (color.A <= 0f || radius <= 0f) return;
+        Raylib.DrawCircleV(centre, radius, ToRaylib(color));
+    }
+
+    public void DrawTexture(Texture2D texture, Rectangle source, ScreenRect destination, Color tint)
+    {
+        if (tint.A <= 0f || destination.Width <= 0f || destination.Height <= 0f) return;
+        Raylib.DrawTexturePro(texture, source, ToRectangle(destination), Vector2.Zero, 0f, ToRaylib(tint));
+    }
+
+    /// <summary>
+    /// A pie of <paramref name="amount"/> of a full turn, clockwise from twelve o'clock, as a triangle fan
+    /// over the rectangle (a gauge), textured with the whole of <paramref name="texture"/> when one is given.
+    /// </summary>
+    public void FillRadial(ScreenRect rect, float amount, Color color, Texture2D? texture, bool flipY)
+    {
+        amount = Math.Clamp(amount, 0f, 1f);
+        if (color.A <= 0f || amount <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        var c = ToRaylib(color);
+        var segments = Math.Max(3, (int)MathF.Ceiling(64 * amount));
+        var centre = rect.Center;
+        var white = TextureGpu.White;
+        Rlgl.SetTexture((texture ?? white).Id);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < segments; i++)
+        {
+            // Counter-clockwise on screen (y down) so raylib's default culling keeps the triangles.
+            Vertex(centre, rect, flipY);
+            Vertex(PointOnEdge(rect, amount * (i + 1) / segments), rect, flipY);
+            Vertex(PointOnEdge(rect, amount * i / segments), rect, flipY);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 point, ScreenRect rect, bool flipY)
+    {
+        var u = (point.X - rect.X) / rect.Width;
+        var v = (point.Y - rect.Y) / rect.Height;
+        Rlgl.TexCoord2f(u, flipY ? 1f - v : v);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+
+    /// <summary>Where a ray from the centre at a fraction of a turn (0 = up, clockwise) leaves the rectangle.</summary>
+    internal static Vector2 PointOnEdge(ScreenRect rect, float turn)
+    {
+        var angle = turn * MathF.Tau;
+        var direction = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var half = rect.Size * 0.5f;
+        var sx = MathF.Abs(direction.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(direction.X);
+        var sy = MathF.Abs(direction.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(direction.Y);
+        return rect.Center + direction * MathF.Min(sx, sy);
+    }
+
+    public void DrawText(Text label, in UiEntry entry)
+    {
+        var sizePx = label.fontSize * entry.Unit;
+        var color = label.DrawColor(entry.Alpha);
+        if (sizePx < 1f || color.A <= 0f || string.IsNullOrEmpty(label.text)) return;
+        var rect = entry.Rect;
+        var layout = label.Layout;
+        layout.Update(label.text, sizePx, rect.Width, label.wrap, label.bold, fonts);
+
+        var lineHeight = sizePx * LineHeight;
+        var total = lineHeight * layout.Lines.Count;
+        var (column, row) = ((int)label.alignment % 3, (int)label.alignment / 3);
+        var top = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Center.Y - total * 0.5f,
+            _ => rect.Bottom - total,
+        };
+        var outline = label.outlineWidth * entry.Unit;
+        var outlineColor = ToRaylib(label.outlineColor with { A = label.outlineColor.A * entry.Alpha });
+        var fill = ToRaylib(color);
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var (start, length) = layout.Lines[i];
+            var span = label.text.AsSpan(start, length);
+            var width = fonts.Width(span, sizePx, label.bold);
+            var x = column switch
+            {
+                0 => rect.X,
+                1 => rect.Center.X - width * 0.5f,
+                _ => rect.Right - width,
+            };
+            var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight + (lineHeight - sizePx) * 0.5f));
+            if (outline > 0f && outlineColor.A > 0)
+                foreach (var offset in OutlineOffsets) fonts.Draw(span, position + offset * outline, sizePx, label.bold, outlineColor);
+            fonts.Draw(span, position, sizePx, label.bold, fill);
+        }
+    }
+
+    /// <summary>Raylib's roundness is the radius as a share of half the shorter side.</summary>
+    private static float Roundness(ScreenRect rect, float radius)
+    {
+        var shorter = Math.Min(rect.Width, rect.Height);
+        return radius <= 0f || shorter <= 0f ? 0f : Math.Min(1f, 2f * radius / shorter);
+    }
+
+    private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    internal static RaylibColor ToRaylib(Color color)
+    {
+        static byte Channel(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+        return new RaylibColor(Channel(color.R), Channel(color.G), Channel(color.B), Channel(color.A));
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace LongHaul.Engine;
+
+/// <summary>
+/// Runs the user interface once per frame, before game updates: lays out every canvas, routes the
+/// pointer (hover, press, click, drag, wheel) and the keyboard and gamepad focus, and tints the widgets.
+/// It is plain logic, so the headless host and tests drive it through <see cref="Input"/> like a player.
+/// </summary>
+public static class UiSystem
+{
+    private static readonly List<Canvas> Canvases = [];
+    private static readonly List<Canvas> Ordered = [];
+    private static readonly UiFrame Frame = new();
+    private static readonly PointerRouter Pointer = new();
+    private static readonly FocusNavigator Navigator = new();
+    private static readonly List<Button> PendingClicks = [];
+    private static int tickedFrame = -1;
+    private static Runtime? tickedRuntime;
+
+    /// <summary>The window size in pixels that the pointer is measured in.</summary>
+    public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+
+    public static Selectable? Focused => Navigator.Focused.IsAlive() ? Navigator.Focused : null;
+    public static Selectable? Hovered => Pointer.Hovered.IsAlive() ? Pointer.Hovered : null;
+    /// <summary>Whether the focus ring shows: the player last used keys or the pad.</summary>
+    public static bool ShowFocus => Navigator.ShowRing && Focused != null;
+
+    /// <summary>Moves the keyboard focus to a widget (or clears it), as a screen does when it opens.</summary>
+    public static void SetFocus(Selectable? selectable) => Navigator.Focus(selectable, showRing: Navigator.ShowRing);
+
+    internal static bool IsPressing(Selectable selectable) => Pointer.IsPressing(selectable) || Navigator.IsSubmitting(selectable);
+    internal static bool IsHolding(HoldButton button) => Pointer.IsHolding(button);
+
+    internal static void Register(Canvas canvas)
+    {
+        if (!Canvases.Contains(canvas)) Canvases.Add(canvas);
+    }
+
+    internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+
+    internal static void Forget(Selectable selectable)
+    {
+        Pointer.Forget(selectable);
+        Navigator.Forget(selectable);
+    }
+
+    internal static void Forget(ScrollView view) => Pointer.Forget(view);
+
+    internal static void QueueClick(Button button)
+    {
+        if (!PendingClicks.Contains(button)) PendingClicks.Add(button);
+    }
+
+    /// <summary>The frame's pass; later calls in the same frame do nothing.</summary>
+    internal static void Tick()
+    {
+        var runtime = Runtime.Current;
+        if (runtime == tickedRuntime && Time.FrameCount == tickedFrame) return;
+        if (runtime != tickedRuntime)
+        {
+            Pointer.Reset();
+            Navigator.Reset();
+            PendingClicks.Clear();
+            tickedRuntime = runtime;
+        }
+        tickedFrame = Time.FrameCount;
+
+        var frame = Layout(ScreenSize);
+        Pointer.Process(frame, Navigator);
+        Navigator.Process(frame, Time.UnscaledDeltaTime);
+        if (Pointer.WasUsed) Navigator.HideRing();
+
+        for (var i = 0; i < frame.Count; i++)
+        {
+            var entry = frame[i];
+            if (entry.Element is Selectable selectable) selectable.RefreshTint(entry.Interactable && selectable.interactable, Time.UnscaledDeltaTime);
+        }
+
+        // Clicks run last: a handler may close the very screen that was just laid out.
+        for (var i = 0; i < PendingClicks.Count; i++) PendingClicks[i].Click();
+        PendingClicks.Clear();
+    }
+
+    /// <summary>Lays every canvas out for a window of this size, in draw order.</summary>
+    internal static UiFrame Layout(Vector2 screenSize)
+    {
+        Ordered.Clear();
+        Ordered.AddRange(Canvases);
+        // Insertion sort: stable, allocation-free, and the list is short and nearly sorted.
+        for (var i = 1; i < Ordered.Count; i++)
+        {
+            var item = Ordered[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(Ordered[j], item) > 0)
+            {
+                Ordered[j + 1] = Ordered[j];
+                j--;
+            }
+            Ordered[j + 1] = item;
+        }
+        Frame.Build(Ordered, screenSize);
+        return Frame;
+    }
+
+    /// <summary>Sort order first; among equals, the persistent objects after the scene's, then root order.</summary>
+    private static int Compare(Canvas a, Canvas b)
+    {
+        if (a.sortOrder != b.sortOrder) return a.sortOrder.CompareTo(b.sortOrder);
+        var persistentA = a.GameObject.Scene == Runtime.Current?.PersistentScene;
+        var persistentB = b.GameObject.Scene == Runtime.Current?.PersistentScene;
+        if (persistentA != persistentB) return persistentA ? 1 : -1;
+        return a.Transform.Root.GetSiblingIndex().CompareTo(b.Transform.Root.GetSiblingIndex());
+    }
+}
