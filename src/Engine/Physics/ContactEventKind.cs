@@ -1,0 +1,8 @@
+namespace LongHaul.Engine;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}
