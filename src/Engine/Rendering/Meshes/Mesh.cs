@@ -30,6 +30,9 @@ public sealed class Mesh
     /// <summary>Counts changes of the data, so the renderer knows when to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The window renderer's copy; null until the mesh is first drawn.</summary>
+    internal GpuSlot<GpuMesh>? Gpu { get; set; }
+
     internal Vector3[] VertexArray => vertices;
     internal Vector3[] NormalArray => normals;
     internal Vector2[] UvArray => uvs;

@@ -23,5 +23,8 @@ public sealed class RenderTexture
     /// <summary>The picture as a texture for materials and UI images (upside down: see <see cref="Engine.Texture.IsUpsideDown"/>).</summary>
     public Texture Texture { get; }
 
+    /// <summary>The window renderer's target; null until a camera first renders into it.</summary>
+    internal GpuSlot<GpuRenderTarget>? Gpu { get; set; }
+
     public override string ToString() => $"{Name} ({Width}×{Height}, render target)";
 }

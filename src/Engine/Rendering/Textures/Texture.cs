@@ -41,6 +41,9 @@ public sealed class Texture
     /// <summary>Counts changes, so the renderer knows when to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The window renderer's copy; null until the texture is first drawn.</summary>
+    internal GpuSlot<GpuTexture>? Gpu { get; set; }
+
     /// <summary>The pixels as R, G, B, A bytes, row by row from the top.</summary>
     internal byte[] Pixels => pixels;
 

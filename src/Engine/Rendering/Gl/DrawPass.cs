@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace LongHaul.Engine;
+
+/// <summary>
+/// Turns draw lists into raylib draws inside one view's matrices: merged static areas as single draws,
+/// groups of three or more as one instanced draw, blended meshes last without depth writes.
+/// </summary>
+internal sealed unsafe class DrawPass : IDisposable
+{
+    /// <summary>Below this many instances separate draws are cheaper than setting up an instanced one.</summary>
+    public const int MinInstances = 3;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly LitProgram lit = new(instanced: false);
+    private readonly LitProgram litInstanced = new(instanced: true);
+    private readonly DepthProgram depth = new(instanced: false);
+    private readonly DepthProgram depthInstanced = new(instanced: true);
+    private Matrix4x4[] scratch = new Matrix4x4[256];
+    private Matrix4x4 savedProjection;
+    private Matrix4x4 savedModelview;
+    private int cullFace = CullFront;
+
+    /// <summary>Enters a view: our matrices in raylib's layout, depth test on, and the culled side set for our winding.</summary>
+    public void Begin(in Matrix4x4 view, in Matrix4x4 projection, bool mirrored)
+    {
+        Rlgl.DrawRenderBatchActive();
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Our faces look clockwise on screen; a mirrored view turns them counter-clockwise.
+        cullFace = mirrored ? CullBack : CullFront;
+        Rlgl.SetCullFace(cullFace);
+    }
+
+    /// <summary>Leaves the view and puts back raylib's 2D state for whatever draws next.</summary>
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void SetFrame(in FrameUniforms uniforms)
+    {
+        lit.SetFrame(uniforms);
+        litInstanced.SetFrame(uniforms);
+    }
+
+    public void DrawOpaque(DrawList list)
+    {
+        foreach (var batch in list.StaticBatches)
+        {
+            var material = batch.Key.Material;
+            lit.SetMaterial(material);
+            Sided(material);
+            DrawParts(GpuMesh.For(batch.Merged), lit.RaylibMaterial, Matrix4x4.Identity);
+            FrameStats.RenderersDrawn += batch.Members.Count;
+        }
+        foreach (var group in list.Groups)
+        {
+            Sided(group.Material);
+            var gpu = GpuMesh.For(group.Mesh);
+            if (group.Count < MinInstances)
+            {
+                lit.SetMaterial(group.Material);
+                for (var i = 0; i < group.Count; i++) DrawParts(gpu, lit.RaylibMaterial, group.Transforms[i]);
+            }
+            else
+            {
+                litInstanced.SetMaterial(group.Material);
+                DrawInstanced(gpu, litInstanced.RaylibMaterial, group);
+            }
+            FrameStats.RenderersDrawn += group.Count;
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void DrawBlended(DrawList list)
+    {
+        if (list.Blended.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        foreach (var draw in list.Blended)
+        {
+            lit.SetMaterial(draw.Material);
+            Sided(draw.Material);
+            DrawParts(GpuMesh.For(draw.Mesh), lit.RaylibMaterial, draw.Transform);
+            FrameStats.RenderersDrawn++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The shadow casters of a list, depth only.</summary>
+    public void DrawDepth(DrawList list)
+    {
+        foreach (var batch in list.StaticBatches) DrawParts(GpuMesh.For(batch.Merged), depth.RaylibMaterial, Matrix4x4.Identity);
+        foreach (var group in list.Groups)
+        {
+            var gpu = GpuMesh.For(group.Mesh);
+            if (group.Count < MinInstances)
+                for (var i = 0; i < group.Count; i++) DrawParts(gpu, depth.RaylibMaterial, group.Transforms[i]);
+            else DrawInstanced(gpu, depthInstanced.RaylibMaterial, group);
+        }
+    }
+
+    public void Dispose()
+    {
+        lit.Dispose();
+        litInstanced.Dispose();
+        depth.Dispose();
+        depthInstanced.Dispose();
+    }
+
+    private void Sided(Material material)
+    {
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawParts(GpuMesh gpu, Raylib_cs.Material material, in Matrix4x4 transform)
+    {
+        var raylibTransform = Matrix4x4.Transpose(transform);
+        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, material, raylibTransform);
+        FrameStats.DrawCalls += gpu.Parts.Length;
+    }
+
+    private void DrawInstanced(GpuMesh gpu, Raylib_cs.Material material, InstanceGroup group)
+    {
+        if (scratch.Length < group.Count) scratch = new Matrix4x4[Math.Max(group.Count, scratch.Length * 2)];
+        for (var i = 0; i < group.Count; i++) scratch[i] = Matrix4x4.Transpose(group.Transforms[i]);
+        foreach (var part in gpu.Parts) Raylib.DrawMeshInstanced(part, material, scratch, group.Count);
+        FrameStats.DrawCalls += gpu.Parts.Length;
+    }
+}

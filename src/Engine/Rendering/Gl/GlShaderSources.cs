@@ -1,0 +1,195 @@
+namespace LongHaul.Engine;
+
+/// <summary>The GLSL 330 programs of the renderer, assembled with a few defines.</summary>
+internal static class GlShaderSources
+{
+    private const string LitVertexBody = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 lightViewProjection;
+        uniform vec2 textureScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec4 fragLightPosition;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * textureScale;
+            fragColor = vertexColor;
+            fragNormal = mat3(model) * vertexNormal;
+            fragLightPosition = lightViewProjection * world;
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec4 fragLightPosition;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform sampler2D reflectionMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared), y: density, z: start, w: end
+        uniform vec4 fogParams;
+        // x: flat, y: unlit, z: water, w: double-sided (each 0 or 1)
+        uniform vec4 shading;
+        // x: strength (0 = no shadows), y: texel size, z: bias
+        uniform vec3 shadowParams;
+        uniform vec3 emission;
+        // x: reflection on, y: reflection intensity
+        uniform vec2 reflectionParams;
+        uniform mat4 reflectionMatrix;
+        out vec4 finalColor;
+
+        float lightAt(vec3 n)
+        {
+            if (shadowParams.x <= 0.0) return 1.0;
+            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float slope = 1.0 - clamp(dot(n, -lightDirection), 0.0, 1.0);
+            float bias = shadowParams.z * (0.3 + 2.0 * slope);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowParams.y).r ? 0.0 : 1.0;
+            return 1.0 - shadowParams.x * (1.0 - lit / 9.0);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 color = base.rgb;
+            vec3 toEye = viewPosition - fragPosition;
+            float distance = length(toEye);
+            if (shading.y < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                if (shading.x > 0.5)
+                {
+                    // One normal per face from the screen-space slopes, turned to the outside the mesh declares.
+                    vec3 face = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+                    n = dot(face, n) < 0.0 ? -face : face;
+                }
+                vec3 v = toEye / max(distance, 1e-4);
+                if (shading.w > 0.5 && dot(n, v) < 0.0) n = -n;
+                float diffuse = max(dot(n, -lightDirection), 0.0);
+                float light = lightAt(n);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                color = base.rgb * (ambient + lightColor * diffuse * light);
+                if (shading.z > 0.5)
+                {
+                    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+                    vec3 sky = ambientSky * 1.25;
+                    if (reflectionParams.x > 0.5)
+                    {
+                        vec4 q = reflectionMatrix * vec4(fragPosition, 1.0);
+                        sky = mix(sky, texture(reflectionMap, q.xy / q.w).rgb, reflectionParams.y);
+                    }
+                    color = mix(color, sky, 0.25 + 0.55 * fresnel);
+                    vec3 h = normalize(v - lightDirection);
+                    color += lightColor * pow(max(dot(n, h), 0.0), 120.0) * 0.8 * light;
+                    base.a = mix(base.a, 1.0, fresnel * 0.6);
+                }
+            }
+            color += emission;
+            float f = 1.0;
+            if (fogParams.x > 2.5) { float k = fogParams.y * distance; f = exp(-k * k); }
+            else if (fogParams.x > 1.5) f = exp(-fogParams.y * distance);
+            else if (fogParams.x > 0.5) f = clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, color, f), base.a);
+        }
+        """;
+
+    private const string DepthVertexBody = """
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 direction;
+        void main()
+        {
+            direction = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        // x: exposure, y: sun size, z: fog blend at the horizon (0 or 1)
+        uniform vec3 skyParams;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(direction);
+            float h = d.y;
+            vec3 c = h > 0.0 ? mix(horizonColor, topColor, pow(h, 0.55)) : mix(horizonColor, groundColor, pow(-h, 0.35));
+            float s = max(dot(d, sunDirection), 0.0);
+            c += sunColor * (pow(s, 1600.0 / max(skyParams.y, 0.01)) * 4.0 + pow(s, 12.0) * 0.25);
+            c *= skyParams.x;
+            if (skyParams.z > 0.5) c = mix(fogColor, c, smoothstep(0.0, 0.18, abs(h)));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public static string LitVertex(bool instanced) => Header(instanced) + LitVertexBody;
+    public static string DepthVertex(bool instanced) => Header(instanced) + DepthVertexBody;
+
+    private static string Header(bool instanced) => instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
+}

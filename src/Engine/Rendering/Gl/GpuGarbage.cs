@@ -1,0 +1,34 @@
+namespace LongHaul.Engine;
+
+/// <summary>
+/// Frees GPU copies whose CPU owner (a mesh, a texture) the game has dropped. Owners are held weakly and
+/// checked every few seconds on the render thread, where GL calls are allowed.
+/// </summary>
+internal static class GpuGarbage
+{
+    private const int SweepEveryFrames = 600;
+
+    private static readonly List<(WeakReference Owner, IDisposable Resource)> Tracked = [];
+    private static int frames;
+
+    public static void Track(object owner, IDisposable resource) => Tracked.Add((new WeakReference(owner), resource));
+
+    public static void EndFrame()
+    {
+        if (++frames % SweepEveryFrames != 0) return;
+        for (var i = Tracked.Count - 1; i >= 0; i--)
+        {
+            if (Tracked[i].Owner.IsAlive) continue;
+            Tracked[i].Resource.Dispose();
+            Tracked[i] = Tracked[^1];
+            Tracked.RemoveAt(Tracked.Count - 1);
+        }
+    }
+
+    /// <summary>Frees everything tracked, when the window closes.</summary>
+    public static void DisposeAll()
+    {
+        foreach (var (_, resource) in Tracked) resource.Dispose();
+        Tracked.Clear();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace LongHaul.Engine;
+
+/// <summary>The lit low-poly program (single or instanced) with its uniform locations and the raylib material that carries it.</summary>
+internal sealed unsafe class LitProgram : IDisposable
+{
+    public const int ShadowSlot = 10;
+    public const int ReflectionSlot = 11;
+
+    private readonly int textureScale, lightViewProjection, viewPosition, lightDirection, lightColor, ambientSky, ambientGround;
+    private readonly int fogColor, fogParams, shading, shadowParams, emission, reflectionParams, reflectionMatrix;
+    private Material? current;
+
+    public LitProgram(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced), GlShaderSources.LitFragment);
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        textureScale = Location("textureScale");
+        lightViewProjection = Location("lightViewProjection");
+        viewPosition = Location("viewPosition");
+        lightDirection = Location("lightDirection");
+        lightColor = Location("lightColor");
+        ambientSky = Location("ambientSky");
+        ambientGround = Location("ambientGround");
+        fogColor = Location("fogColor");
+        fogParams = Location("fogParams");
+        shading = Location("shading");
+        shadowParams = Location("shadowParams");
+        emission = Location("emission");
+        reflectionParams = Location("reflectionParams");
+        reflectionMatrix = Location("reflectionMatrix");
+        Raylib.SetShaderValue(Shader, Location("shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, Location("reflectionMap"), ReflectionSlot, ShaderUniformDataType.Int);
+        RaylibMaterial = Raylib.LoadMaterialDefault();
+        RaylibMaterial.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public Raylib_cs.Material RaylibMaterial;
+
+    public void SetFrame(in FrameUniforms u)
+    {
+        Raylib.SetShaderValue(Shader, viewPosition, u.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightDirection, u.LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColor, u.LightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientSky, u.AmbientSky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientGround, u.AmbientGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColor, u.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogParams, u.FogParams, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, shadowParams, u.ShadowParams, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, Matrix4x4.Transpose(u.LightViewProjection));
+        current = null;
+    }
+
+    /// <summary>Loads a material's values into the program, unless it is the one loaded last.</summary>
+    public void SetMaterial(Material material)
+    {
+        if (ReferenceEquals(material, current)) return;
+        current = material;
+        RaylibMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GlColors.ToRaylib(material.Color);
+        RaylibMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureGpu.Get(material.MainTexture);
+        Raylib.SetShaderValue(Shader, textureScale, material.TextureScale, ShaderUniformDataType.Vec2);
+        var unlit = material.Shader == ShaderKind.Unlit;
+        var water = material.Shader == ShaderKind.Water;
+        var flags = new Vector4(material.FlatShading ? 1 : 0, unlit ? 1 : 0, water ? 1 : 0, material.DoubleSided ? 1 : 0);
+        Raylib.SetShaderValue(Shader, shading, flags, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, emission, FrameUniforms.Rgb(material.Emission), ShaderUniformDataType.Vec3);
+        var reflection = water ? material.GetTexture("_ReflectionTex") : null;
+        if (reflection != null)
+        {
+            Rlgl.ActiveTextureSlot(ReflectionSlot);
+            Rlgl.EnableTexture(TextureGpu.Get(reflection).Id);
+            Rlgl.ActiveTextureSlot(0);
+            Raylib.SetShaderValueMatrix(Shader, reflectionMatrix, Matrix4x4.Transpose(material.GetMatrix("_ProjMatrix")));
+        }
+        var intensity = material.HasFloat("_ReflectionIntensity") ? material.GetFloat("_ReflectionIntensity") : 0.5f;
+        Raylib.SetShaderValue(Shader, reflectionParams, new Vector2(reflection != null ? 1 : 0, intensity), ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(RaylibMaterial.Maps);
+    }
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+}

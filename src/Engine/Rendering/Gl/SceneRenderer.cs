@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace LongHaul.Engine;
+
+/// <summary>
+/// Renders every enabled camera once a frame into the window or its render texture: cameras with a target
+/// first, then the rest by depth. Needs the window's GL context: only the window host creates one.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Comparison<Camera> RenderOrder = static (a, b) =>
+    {
+        var target = (b.targetTexture != null).CompareTo(a.targetTexture != null);
+        return target != 0 ? target : a.depth.CompareTo(b.depth);
+    };
+
+    private readonly DrawPass pass = new();
+    private readonly SkyDome sky = new();
+    private readonly ShadowMap shadows = new();
+    private readonly BillboardDrawer billboards = new();
+    private readonly SceneCuller culler = new();
+    private readonly List<Camera> ordered = [];
+
+    /// <summary>Draws all cameras; the caller is between BeginDrawing and EndDrawing.</summary>
+    public void Render()
+    {
+        FrameStats.BeginRender();
+        RenderRegistry.Statics.Refresh();
+        ordered.Clear();
+        ordered.AddRange(RenderRegistry.Cameras);
+        // A stable sort keeps cameras of equal depth in the order they were enabled.
+        for (var i = 1; i < ordered.Count; i++)
+            for (var j = i; j > 0 && RenderOrder(ordered[j - 1], ordered[j]) > 0; j--)
+                (ordered[j - 1], ordered[j]) = (ordered[j], ordered[j - 1]);
+
+        var sun = Light.Sun;
+        var shadow = ShadowMap.Result.Off;
+        var focus = Camera.Main ?? FirstScreenCamera();
+        if (QualitySettings.Shadows && sun is { shadows: true, intensity: > 0f } && focus != null)
+        {
+            shadow = shadows.Render(sun, focus.Transform.Position, focus.Transform.Forward, pass);
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
+        foreach (var camera in ordered) RenderCamera(camera, sun, shadow);
+        culler.EndFrame();
+        GpuGarbage.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        pass.Dispose();
+        sky.Dispose();
+        shadows.Dispose();
+        GpuGarbage.DisposeAll();
+    }
+
+    private void RenderCamera(Camera camera, Light? sun, in ShadowMap.Result shadow)
+    {
+        var target = camera.targetTexture != null ? GpuRenderTarget.For(camera.targetTexture) : null;
+        var (width, height) = target != null ? (target.Width, target.Height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (target != null) Raylib.BeginTextureMode(target.Target);
+
+        var r = camera.rect;
+        var x = (int)(Math.Clamp(r.X, 0f, 1f) * width);
+        var w = Math.Max(1, (int)(Math.Clamp(r.Z, 0f, 1f - Math.Clamp(r.X, 0f, 1f)) * width));
+        var yTop = Math.Clamp(r.Y, 0f, 1f);
+        var h = Math.Max(1, (int)(Math.Clamp(r.W, 0f, 1f - yTop) * height));
+        var y = height - (int)(yTop * height) - h;
+        Rlgl.Viewport(x, y, w, h);
+        Clear(camera, x, y, w, h);
+
+        var view = camera.WorldToCameraMatrix;
+        var projection = camera.ProjectionMatrix;
+        var eye = Matrix4x4.Invert(view, out var inverse) ? inverse.Translation : camera.Transform.Position;
+        pass.Begin(view, projection, mirrored: view.GetDeterminant() < 0f);
+        if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun);
+
+        var shadowed = shadow.Active && target == null;
+        if (shadowed)
+        {
+            Rlgl.ActiveTextureSlot(LitProgram.ShadowSlot);
+            Rlgl.EnableTexture(shadows.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        pass.SetFrame(FrameUniforms.ForScene(eye, sun, shadowed ? shadow : ShadowMap.Result.Off));
+        var reach = Math.Min(camera.farClipPlane, QualitySettings.DrawDistance);
+        var list = culler.Cull(new Frustum(view * projection), eye, reach, camera.cullingMask, castersOnly: false);
+        pass.DrawOpaque(list);
+        pass.DrawBlended(list);
+        billboards.Draw(view, eye, camera.cullingMask, reach);
+        pass.End();
+
+        if (target != null) Raylib.EndTextureMode();
+        else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static void Clear(Camera camera, int x, int y, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var c = camera.clearFlags == CameraClearFlags.Skybox ? RenderSettings.FogColor : camera.backgroundColor;
+        Rlgl.ClearColor(GlColors.ToByte(c.R), GlColors.ToByte(c.G), GlColors.ToByte(c.B), GlColors.ToByte(c.A));
+        if (camera.clearFlags == CameraClearFlags.DepthOnly) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    private Camera? FirstScreenCamera()
+    {
+        foreach (var camera in ordered)
+            if (camera.targetTexture == null) return camera;
+        return null;
+    }
+}
