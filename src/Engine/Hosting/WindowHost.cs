@@ -25,6 +25,8 @@ public sealed class WindowHost : IDisposable
     private string? screenshotPath;
     private bool disposed;
 
+    static WindowHost() => WindowAttachments.Attach();
+
     /// <summary>Opens the window and starts a runtime on the content library.</summary>
     public WindowHost(ContentLibrary? content = null)
     {

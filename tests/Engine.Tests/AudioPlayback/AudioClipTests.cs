@@ -27,6 +27,21 @@ public class AudioClipTests
     }
 
     [Fact]
+    public void A_library_clip_is_synthesised_when_first_measured_and_a_source_plays_it_for_its_length()
+    {
+        using var world = new UiWorld();
+        var click = AudioClips.Get("buttonClick");
+        Assert.InRange(click.Duration, 0.01f, 1f);
+        Assert.False(click.Loop);
+
+        var source = new GameObject("Fx").AddComponent<AudioSource>();
+        source.clip = click;
+        source.Play();
+        world.Step((int)MathF.Ceiling(click.Duration * 60f) + 1);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void An_unknown_clip_stands_in_silently_with_a_warning()
     {
         Log.EchoToConsole = false;
