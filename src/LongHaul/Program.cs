@@ -52,11 +52,7 @@ try
     // Opened now so that a damaged progress file is set aside and reported at start, not mid-game.
     Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
     var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
-    if (!options.Headless)
-    {
-        // The window host plugs in here; until then the game runs headless and says so.
-        Log.Warning("This build has no window host yet: running headless.");
-    }
+    if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);
     return HeadlessRun.Run(firstScene, options.Frames);
 }
 finally
