@@ -1,6 +1,5 @@
 using System.Globalization;
 using LongHaul.Engine;
-using Raylib_cs;
 
 namespace LongHaul.Game;
 
@@ -21,10 +20,11 @@ public abstract class PromoUtils(string cacheFileName, string iconPrefix)
     }
 
     /// <summary>
-    /// Decodes an icon file into pixels on the CPU (safe without a window); null when the file is missing
-    /// or is not an image we can read. The name says .png whatever the download was; the decoder looks at the bytes.
+    /// Decodes an icon file into a new texture on the CPU (safe without a window; the window uploads it when
+    /// drawn). Null when the file is missing or not a picture we can read: the name says .png whatever the
+    /// download was, and the decoder goes by the bytes.
     /// </summary>
-    public static Image? LoadPNG(string filePath)
+    public static Texture? LoadPNG(string filePath)
     {
         byte[] bytes;
         try
@@ -37,12 +37,45 @@ public abstract class PromoUtils(string cacheFileName, string iconPrefix)
             Log.Warning($"The icon {filePath} cannot be read: {e.Message}");
             return null;
         }
-        var image = Raylib.LoadImageFromMemory(".png", bytes);
-        unsafe
+        var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", bytes);
+        try
         {
-            if (image.Data != null && image.Width > 0 && image.Height > 0) return image;
+            return ToTexture(ref image, Path.GetFileName(filePath));
         }
-        Raylib.UnloadImage(image);
-        return null;
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Makes a decoded texture ready for a UI picture: no tiling at its edges. Our textures have no mipmaps,
+    /// so the picture itself serves; the whole of it is shown, centred in its image's rectangle.
+    /// </summary>
+    public static Texture? SpriteFromTex2d(Texture? tex)
+    {
+        if (tex == null) return null;
+        tex.Repeat = false;
+        tex.Apply();
+        return tex;
+    }
+
+    public Texture? GetSprite(int index) => SpriteFromTex2d(LoadPNG(GetImagePath(index)));
+
+    private static unsafe Texture? ToTexture(ref Raylib_cs.Image image, string name)
+    {
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
+        Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        var texture = new Texture(image.Width, image.Height, name);
+        var rgba = (byte*)image.Data;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = rgba + (y * image.Width + x) * 4;
+                texture.SetPixel(x, y, new Color(p[0] / 255f, p[1] / 255f, p[2] / 255f, p[3] / 255f));
+            }
+        }
+        return texture;
     }
 }
