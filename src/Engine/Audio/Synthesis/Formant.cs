@@ -1,0 +1,4 @@
+namespace LongHaul.Engine.Audio;
+
+/// <summary>One resonance of a throat: its centre with the mouth closed and open, its sharpness and weight.</summary>
+internal readonly record struct Formant(float ClosedHz, float OpenHz, float Q, float Gain);
