@@ -27,6 +27,8 @@ internal static class WindowScreenshot
     {
         var folder = Path.GetDirectoryName(fullPath)!;
         var temporary = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(fullPath)}.{Guid.NewGuid():N}.png");
+        // 2D draws wait in raylib's batch until EndDrawing; flush them or the overlay is missing from the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
