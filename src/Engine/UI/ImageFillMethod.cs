@@ -6,6 +6,6 @@ public enum ImageFillMethod
     None,
     /// <summary>From the left edge to the right.</summary>
     Horizontal,
-    /// <summary>A clockwise sweep from twelve o'clock.</summary>
+    /// <summary>A clockwise sweep from twelve o'clock: a pie for an image without a picture, the whole picture otherwise.</summary>
     Radial,
 }

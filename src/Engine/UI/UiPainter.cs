@@ -44,13 +44,13 @@ internal sealed class UiPainter(UiFonts fonts)
     public void FillRoundedRect(ScreenRect rect, float radius, Color color)
     {
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), 0, ToRaylib(color));
+        Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), Segments(radius), ToRaylib(color));
     }
 
     public void StrokeRoundedRect(ScreenRect rect, float radius, float width, Color color)
     {
         if (color.A <= 0f || width <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(rect), Roundness(rect, radius), 0, width, ToRaylib(color));
+        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(rect), Roundness(rect, radius), Segments(radius), width, ToRaylib(color));
     }
 
     public void FillCircle(Vector2 centre, float radius, Color color)
@@ -66,8 +66,9 @@ internal sealed class UiPainter(UiFonts fonts)
     }
 
     /// <summary>
-    /// A pie of <paramref name="amount"/> of a full turn, clockwise from twelve o'clock, as a triangle fan
-    /// over the rectangle (a gauge), textured with the whole of <paramref name="texture"/> when one is given.
+    /// A sweep of <paramref name="amount"/> of a full turn, clockwise from twelve o'clock, as a triangle fan (a
+    /// gauge): over the whole rectangle of <paramref name="texture"/> when one is given (its own alpha shapes
+    /// it), otherwise a pie in the ellipse the rectangle holds.
     /// </summary>
     public void FillRadial(ScreenRect rect, float amount, Color color, Texture2D? texture, bool flipY)
     {
@@ -84,8 +85,8 @@ internal sealed class UiPainter(UiFonts fonts)
         {
             // Counter-clockwise on screen (y down) so raylib's default culling keeps the triangles.
             Vertex(centre, rect, flipY);
-            Vertex(PointOnEdge(rect, amount * (i + 1) / segments), rect, flipY);
-            Vertex(PointOnEdge(rect, amount * i / segments), rect, flipY);
+            Vertex(SweepPoint(rect, amount * (i + 1) / segments, texture == null), rect, flipY);
+            Vertex(SweepPoint(rect, amount * i / segments, texture == null), rect, flipY);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -99,12 +100,13 @@ internal sealed class UiPainter(UiFonts fonts)
         Rlgl.Vertex2f(point.X, point.Y);
     }
 
-    /// <summary>Where a ray from the centre at a fraction of a turn (0 = up, clockwise) leaves the rectangle.</summary>
-    internal static Vector2 PointOnEdge(ScreenRect rect, float turn)
+    /// <summary>Where a ray from the centre at a fraction of a turn (0 = up, clockwise) meets the ellipse or the rectangle's edge.</summary>
+    internal static Vector2 SweepPoint(ScreenRect rect, float turn, bool onEllipse)
     {
         var angle = turn * MathF.Tau;
         var direction = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
         var half = rect.Size * 0.5f;
+        if (onEllipse) return rect.Center + direction * half;
         var sx = MathF.Abs(direction.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(direction.X);
         var sy = MathF.Abs(direction.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(direction.Y);
         return rect.Center + direction * MathF.Min(sx, sy);
@@ -155,6 +157,9 @@ internal sealed class UiPainter(UiFonts fonts)
         var shorter = Math.Min(rect.Width, rect.Height);
         return radius <= 0f || shorter <= 0f ? 0f : Math.Min(1f, 2f * radius / shorter);
     }
+
+    /// <summary>Corner segments: raylib's own choice leaves small radii pointed.</summary>
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 6, 16);
 
     private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
