@@ -3,8 +3,8 @@ namespace LongHaul.Engine;
 /// <summary>The scene-wide look: ambient light from sky and ground, distance fog and the sky material.</summary>
 public static class RenderSettings
 {
-    public static readonly Color DefaultAmbientSky = new(0.6f, 0.66f, 0.76f);
-    public static readonly Color DefaultAmbientGround = new(0.4f, 0.38f, 0.34f);
+    public static readonly Color DefaultAmbientSky = new(0.5f, 0.56f, 0.66f);
+    public static readonly Color DefaultAmbientGround = new(0.36f, 0.34f, 0.3f);
     public static readonly Color DefaultFog = new(0.76f, 0.84f, 0.92f);
 
     /// <summary>Ambient light on faces pointing up; faces pointing down get <see cref="AmbientGroundColor"/>.</summary>

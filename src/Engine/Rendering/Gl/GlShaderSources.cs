@@ -9,7 +9,8 @@ internal static class GlShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        // A fixed slot past raylib's mesh attributes (0 to 7), so an instanced draw never rewires a mesh's own.
+        layout(location = 8) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -132,7 +133,8 @@ internal static class GlShaderSources
     private const string DepthVertexBody = """
         in vec3 vertexPosition;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        // A fixed slot past raylib's mesh attributes (0 to 7), so an instanced draw never rewires a mesh's own.
+        layout(location = 8) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         void main()
