@@ -61,6 +61,7 @@ public sealed class CatalogueServer : IDisposable
 
     public void Dispose()
     {
+        if (!listener.IsListening) return;
         foreach (var context in hanging) context.Response.Abort();
         listener.Close();
         serving.Wait(TimeSpan.FromSeconds(5));

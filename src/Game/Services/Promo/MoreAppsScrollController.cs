@@ -9,7 +9,7 @@ namespace LongHaul.Game;
 /// </summary>
 public sealed class MoreAppsScrollController : Behaviour
 {
-    /// <summary>The row template: an <see cref="ItemView"/> anchored at its parent's left edge.</summary>
+    /// <summary>The row template: an <see cref="ItemView"/> anchored at its parent's left edge, its x the list's margin.</summary>
     public GameObject? _itemTemplate;
     /// <summary>The content object the rows are placed under.</summary>
     public RectTransform? _fitter;
@@ -31,11 +31,14 @@ public sealed class MoreAppsScrollController : Behaviour
         if (view.appName != null) view.appName.text = itemData.appName;
         if (view.btn != null && itemData.btnAction != null) view.btn.Clicked += itemData.btnAction;
 
-        var step = RowWidth + spacing;
+        // The template's own x is the margin before the first row and after the last.
+        var template = _itemTemplate.GetComponent<RectTransform>();
+        var margin = template?.anchoredPosition.X ?? 0f;
+        var step = (template?.sizeDelta.X ?? 0f) + spacing;
         var placement = row.GetComponent<RectTransform>();
-        if (placement != null) placement.anchoredPosition = new Vector2(_itemCount * step, placement.anchoredPosition.Y);
+        if (placement != null) placement.anchoredPosition = new Vector2(margin + _itemCount * step, placement.anchoredPosition.Y);
         _itemCount++;
-        _fitter.sizeDelta = new Vector2(_itemCount * step - spacing, _fitter.sizeDelta.Y);
+        _fitter.sizeDelta = new Vector2(2f * margin + _itemCount * step - spacing, _fitter.sizeDelta.Y);
     }
 
     public void ClearList()
@@ -45,6 +48,4 @@ public sealed class MoreAppsScrollController : Behaviour
         foreach (var child in _fitter.Transform.Children) Destroy(child.GameObject);
         _fitter.sizeDelta = new Vector2(0f, _fitter.sizeDelta.Y);
     }
-
-    private float RowWidth => _itemTemplate?.GetComponent<RectTransform>()?.sizeDelta.X ?? 0f;
 }
