@@ -151,6 +151,25 @@ public class OnFootTests
         Assert.Equal((0f, 0f), (person.Look.XRotation, person.Look.YRotation));
     }
 
+    [Fact]
+    public void The_demonstration_car_takes_the_movement_axes_as_acceleration_and_turn()
+    {
+        using var world = new ScratchWorld();
+        var car = new GameObject("Car").AddComponent<DemoCar>();
+        car.GameObject.AddComponent<PlayerControl>();
+        Input.Source.SetKey(Key.W, true);
+        world.Seconds(1f);
+        Assert.Equal(1f, car.accelerationInput);
+        Assert.True(car.Transform.Position.Z > 2f);
+        Input.Source.SetKey(Key.D, true);
+        world.Seconds(1f);
+        Assert.Equal(1f, car.turnInput);
+        Assert.True(car.Transform.Position.X > 0.5f);
+        Input.Source.Clear();
+        world.Seconds(6f);
+        Assert.Equal(0f, car.speed);
+    }
+
     private static float NormalisedYaw(float degrees)
     {
         var yaw = degrees % 360f;
