@@ -91,8 +91,7 @@ public sealed class MoreAppsTests : IDisposable
 
         rig.ServeCatalogue(Key, 2, C);
         list = StartRun();
-        rig.Harness.Step();
-        Assert.Equal(3, list.Rows().ItemCount);
+        rig.RunUntil(() => list.Rows().ItemCount == 3, "the cached rows");
         rig.RunUntil(() => list.RowNames().SequenceEqual(["Title of " + C]), "the newer catalogue");
         Assert.False(File.Exists(Icon(1)));
         Assert.False(File.Exists(Icon(2)));

@@ -97,9 +97,9 @@ public sealed class PromoRig : IDisposable
         return new Raylib_cs.Color((byte)(hash & 0xFF), (byte)((hash >> 8) & 0xFF), (byte)((hash >> 16) & 0xFF), (byte)255);
     }
 
-    public static unsafe byte[] Png(Raylib_cs.Color color)
+    public static unsafe byte[] Png(Raylib_cs.Color color, int width = 4, int height = 4)
     {
-        var image = Raylib.GenImageColor(4, 4, color);
+        var image = Raylib.GenImageColor(width, height, color);
         try
         {
             var extension = Encoding.ASCII.GetBytes(".png\0");

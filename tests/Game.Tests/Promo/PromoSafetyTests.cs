@@ -51,6 +51,19 @@ public sealed class PromoSafetyTests : IDisposable
         rig.RunUntil(() => !slot.PromoImage!.GameObject.ActiveSelf, "the slot to hide");
     }
 
+    [Theory]
+    [InlineData("too wide")]
+    [InlineData("not a png")]
+    public void An_icon_that_is_not_a_small_png_is_not_decoded_and_its_app_is_not_shown(string kind)
+    {
+        rig.ServeCatalogue(Key, 1, A);
+        rig.Server.Bytes(PromoRig.IconPath(A), kind == "too wide" ? PromoRig.Png(PromoRig.ColorOf(A), 1025, 1) : "GIF89a"u8.ToArray());
+        var slot = StartRun();
+        rig.RunUntil(() => !slot.PromoImage!.GameObject.ActiveSelf, "the slot to hide");
+        Assert.True(Log.Contains("is not a PNG of at most 1024×1024 pixels"));
+        Assert.Null(slot.PromoImage!.texture);
+    }
+
     [Fact]
     public void A_server_that_never_answers_runs_into_the_time_out_and_the_game_goes_on()
     {

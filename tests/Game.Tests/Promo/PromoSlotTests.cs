@@ -80,7 +80,7 @@ public sealed class PromoSlotTests : IDisposable
         RunUntilShowing(A);
         rig.Server.Hang(PromoRig.DescriptorPath(Key));
         var slot = StartRun();
-        rig.Harness.Step(2);
+        rig.RunUntil(() => slot.PromoImage!.texture != null, "the cached app");
         AssertShows(slot, A);
         Assert.False(Log.Contains("NativeAds: Descriptor downloaded"));
     }
@@ -213,9 +213,7 @@ public sealed class PromoSlotTests : IDisposable
         RunUntilShowing(A);
 
         rig.ServeCatalogue(Key, 2, B);
-        var slot = StartRun();
-        rig.Harness.Step();
-        Assert.Equal(A, slot.id);
+        var slot = RunUntilShowing(A);
         rig.RunUntil(() => slot.id == B, "the refresh");
         AssertShows(slot, B);
         slot.PlayBtn!.Click();

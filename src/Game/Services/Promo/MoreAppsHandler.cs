@@ -55,7 +55,13 @@ public sealed class MoreAppsHandler : PromoHandler<MoreAppsDescriptor>
             if (!IconAvailable(i)) continue;
             var item = descriptor.Items[i];
             var isThisApp = item.Id == ownId;
-            var sprite = isThisApp ? null : Utils.GetSprite(i);
+            Texture? sprite = null;
+            if (!isThisApp)
+            {
+                var decoding = DecodeIcon(i);
+                yield return new WaitUntil(() => decoding.IsCompleted);
+                sprite = decoding.Result;
+            }
             if (!isThisApp && sprite == null)
             {
                 Log.Warning(LogPrefix + $"The icon of entry {i} is not a picture: the entry is left out.");

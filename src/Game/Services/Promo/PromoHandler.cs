@@ -184,6 +184,9 @@ public abstract class PromoHandler<TDescriptor> : Behaviour where TDescriptor : 
 
     protected bool IconAvailable(int index) => File.Exists(Utils.GetImagePath(index));
 
+    /// <summary>Decodes icon <paramref name="index"/> off the main thread: a large picture would stall a frame.</summary>
+    protected Task<Texture?> DecodeIcon(int index) => Task.Run(() => Utils.GetSprite(index));
+
     /// <summary>The store page of <paramref name="id"/>; none for an id that is not a package name.</summary>
     public Action? getBtnAction(string id)
     {

@@ -33,7 +33,9 @@ public abstract class PromoSlotHandler : PromoHandler<CrossPromoDescriptor>
         while (candidates.Count > 0)
         {
             var pick = candidates[GameRandom.Range(0, candidates.Count)];
-            var sprite = Utils.GetSprite(pick);
+            var decoding = DecodeIcon(pick);
+            yield return new WaitUntil(() => decoding.IsCompleted);
+            var sprite = decoding.Result;
             if (sprite == null)
             {
                 candidates.Remove(pick);

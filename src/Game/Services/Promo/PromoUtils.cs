@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using LongHaul.Engine;
 
@@ -19,10 +20,15 @@ public abstract class PromoUtils(string cacheFileName, string iconPrefix)
         return DataFolder.File(iconPrefix + index.ToString(CultureInfo.InvariantCulture) + ".png");
     }
 
+    /// <summary>Icons are small; a bigger picture is refused before decoding, so a few MiB of download cannot become GiBs of pixels.</summary>
+    public const int MaxIconSide = 1024;
+
+    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
     /// <summary>
-    /// Decodes an icon file into a new texture on the CPU (safe without a window; the window uploads it when
-    /// drawn). Null when the file is missing or not a picture we can read: the name says .png whatever the
-    /// download was, and the decoder goes by the bytes.
+    /// Decodes an icon file into a new texture on the CPU (safe without a window and off the main thread; the
+    /// window uploads it when drawn). Null when the file is missing or is not a PNG of at most
+    /// <see cref="MaxIconSide"/> pixels a side.
     /// </summary>
     public static Texture? LoadPNG(string filePath)
     {
@@ -35,6 +41,11 @@ public abstract class PromoUtils(string cacheFileName, string iconPrefix)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The icon {filePath} cannot be read: {e.Message}");
+            return null;
+        }
+        if (!HasIconSize(bytes))
+        {
+            Log.Warning($"The icon {filePath} is not a PNG of at most {MaxIconSide}×{MaxIconSide} pixels.");
             return null;
         }
         var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", bytes);
@@ -61,6 +72,15 @@ public abstract class PromoUtils(string cacheFileName, string iconPrefix)
     }
 
     public Texture? GetSprite(int index) => SpriteFromTex2d(LoadPNG(GetImagePath(index)));
+
+    // The size sits in the header chunk right after the signature: width and height, big-endian.
+    private static bool HasIconSize(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length < 24 || !bytes.StartsWith(PngSignature) || !bytes[12..16].SequenceEqual("IHDR"u8)) return false;
+        var width = BinaryPrimitives.ReadUInt32BigEndian(bytes[16..]);
+        var height = BinaryPrimitives.ReadUInt32BigEndian(bytes[20..]);
+        return width is > 0 and <= MaxIconSide && height is > 0 and <= MaxIconSide;
+    }
 
     private static unsafe Texture? ToTexture(ref Raylib_cs.Image image, string name)
     {
