@@ -1,0 +1,107 @@
+using System.Numerics;
+using LongHaul.Engine;
+
+namespace LongHaul.Vehicle;
+
+/// <summary>
+/// Drives the <see cref="TruckController"/> on the same object along the children of <see cref="route"/>,
+/// in order: it steers at the next waypoint, slows for sharp turns, and passes on to the following one
+/// within <see cref="reachDistance"/>. At the end of the route it stops, or starts again if
+/// <see cref="loop"/> is set. Disabled, it lets go of the pedals and the wheel, so the truck rolls on.
+/// </summary>
+[ExecutionOrder(-40)]
+public sealed class AiDriver : Behaviour
+{
+    /// <summary>The waypoints are this object's children.</summary>
+    public Transform? route;
+    /// <summary>Cruising speed, km/h.</summary>
+    public float targetSpeed = 40f;
+    public float reachDistance = 6f;
+    public bool loop;
+
+    private TruckController? controller;
+
+    /// <summary>The waypoint being driven to.</summary>
+    public int CurrentWaypoint { get; private set; }
+
+    public bool Finished { get; private set; }
+
+    protected override void Awake() => controller = GetComponent<TruckController>();
+
+    protected override void OnEnable() => Finished = false;
+
+    protected override void OnDisable()
+    {
+        if (controller == null) return;
+        controller.throttleInput = 0f;
+        controller.brakeInput = 0f;
+        controller.handbrakeInput = 0f;
+        controller.steerInput = 0f;
+        controller.nitroInput = false;
+    }
+
+    /// <summary>Starts the route again from its first waypoint.</summary>
+    public void Restart()
+    {
+        CurrentWaypoint = 0;
+        Finished = false;
+    }
+
+    protected override void Update()
+    {
+        if (controller == null) return;
+        var target = NextTarget();
+        if (target == null)
+        {
+            // Brake to a stop, then hold it there; a brake held at a standstill would reverse.
+            controller.throttleInput = 0f;
+            controller.brakeInput = controller.ForwardSpeedKmh > 2f ? 1f : 0f;
+            controller.handbrakeInput = 1f;
+            controller.steerInput = 0f;
+            return;
+        }
+        var position = Transform.Position;
+        var local = Vector3.Transform(target.Value - position, Quaternion.Inverse(Transform.Rotation));
+        var bearing = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
+        var reach = MathF.Max(controller.steerAngle, 1f);
+        controller.steerInput = Math.Clamp(bearing / reach, -1f, 1f);
+        var wanted = targetSpeed * (1f - 0.6f * Math.Clamp(MathF.Abs(bearing) / 90f, 0f, 1f));
+        var speed = controller.ForwardSpeedKmh;
+        controller.handbrakeInput = 0f;
+        controller.nitroInput = false;
+        if (speed < wanted)
+        {
+            controller.throttleInput = Math.Clamp((wanted - speed) / 10f, 0.2f, 1f);
+            controller.brakeInput = 0f;
+        }
+        else
+        {
+            controller.throttleInput = 0f;
+            controller.brakeInput = speed > wanted + 5f ? Math.Clamp((speed - wanted) / 20f, 0f, 1f) : 0f;
+        }
+    }
+
+    /// <summary>The position to drive at, after passing every waypoint already reached; null when done.</summary>
+    private Vector3? NextTarget()
+    {
+        if (route == null || route.ChildCount == 0 || Finished) return null;
+        var position = Transform.Position;
+        for (var guard = 0; guard < route.ChildCount; guard++)
+        {
+            if (CurrentWaypoint >= route.ChildCount)
+            {
+                if (!loop)
+                {
+                    Finished = true;
+                    return null;
+                }
+                CurrentWaypoint = 0;
+            }
+            var point = route.GetChild(CurrentWaypoint).Position;
+            var flat = new Vector2(point.X - position.X, point.Z - position.Z);
+            if (flat.Length() > reachDistance) return point;
+            CurrentWaypoint++;
+        }
+        return route.GetChild(Math.Min(CurrentWaypoint, route.ChildCount - 1)).Position;
+    }
+}

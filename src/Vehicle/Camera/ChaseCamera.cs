@@ -1,0 +1,110 @@
+using System.Numerics;
+using LongHaul.Engine;
+
+namespace LongHaul.Vehicle;
+
+/// <summary>
+/// Follows a truck from behind. The rig is this object, which moves with the truck and turns after it;
+/// its first child, the pivot, which tilts in turns and takes the yaw and pitch settings; and the pivot's
+/// first child, the camera, placed behind and above and looking at the truck. The field of view widens
+/// with speed. With <see cref="ThirdPersonSettings.autoFocus"/> the framing fits the truck's size,
+/// trailer included.
+/// </summary>
+[ExecutionOrder(100)]
+public sealed class ChaseCamera : Behaviour
+{
+    public TruckController? target;
+    public ThirdPersonSettings thirdPerson = new();
+
+    private float yaw;
+    private float followHeight;
+    private float tilt;
+    private bool placed;
+
+    public Transform? Pivot => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+    public Transform? CameraTransform => Pivot is { ChildCount: > 0 } pivot ? pivot.GetChild(0) : null;
+
+    /// <summary>The distance and height the camera uses now (worked out when focusing automatically).</summary>
+    public (float Distance, float Height) Framing { get; private set; }
+
+    /// <summary>Follows another truck, jumping straight behind it.</summary>
+    public void SetTarget(TruckController? truck)
+    {
+        target = truck;
+        placed = false;
+    }
+
+    protected override void OnEnable() => placed = false;
+
+    protected override void LateUpdate()
+    {
+        if (!target.IsAlive() || Pivot == null || CameraTransform == null) return;
+        var truck = target!.Transform;
+        var settings = thirdPerson;
+        var frame = Time.DeltaTime;
+        var heading = truck.Forward;
+        var truckYaw = MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI;
+        var position = truck.Position;
+        Framing = settings.autoFocus ? AutoFraming(target) : (settings.distance, settings.height);
+
+        if (!placed)
+        {
+            yaw = truckYaw;
+            followHeight = position.Y;
+            tilt = 0f;
+            placed = true;
+        }
+        else
+        {
+            yaw = MoveAngle(yaw, truckYaw, settings.rotationDamping * frame);
+            followHeight += (position.Y - followHeight) * Math.Clamp(settings.heightDamping * frame, 0f, 1f);
+            var turning = target.Body?.AngularVelocity.Y ?? 0f;
+            var lean = Math.Clamp(-turning * settings.tiltMultiplier, -settings.maximumTilt, settings.maximumTilt);
+            tilt += (lean - tilt) * Math.Clamp(3f * frame, 0f, 1f);
+        }
+
+        Transform.SetPositionAndRotation(new Vector3(position.X, followHeight, position.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        Pivot.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0f, settings.yawAngle, tilt));
+        var (distance, height) = Framing;
+        var cameraAt = new Vector3(settings.horizontalOffset, height, -distance);
+        var lookAt = new Vector3(0f, settings.verticalOffset, 0f);
+        var look = Transform.LookRotation(lookAt - cameraAt, Vector3.UnitY);
+        CameraTransform.SetLocalPositionAndRotation(cameraAt, look * Quaternion.CreateFromAxisAngle(Vector3.UnitX, settings.pitchAngle * MathF.PI / 180f));
+
+        var camera = CameraTransform.GameObject.GetComponent<Camera>();
+        if (camera != null)
+        {
+            var speed = MathF.Abs(target.ForwardSpeedKmh);
+            var share = Math.Clamp(speed / MathF.Max(target.maxSpeed, 1f), 0f, 1f);
+            camera.fieldOfView = settings.minimumFOV + (settings.maximumFOV - settings.minimumFOV) * share;
+        }
+    }
+
+    /// <summary>Distance and height that fit the truck and whatever it pulls into the view.</summary>
+    private static (float, float) AutoFraming(TruckController truck)
+    {
+        var length = 0f;
+        var top = 0f;
+        var origin = truck.Transform.Position;
+        var forward = truck.Transform.Forward;
+        foreach (var collider in truck.GetComponentsInChildren<BoxCollider>())
+        {
+            if (collider.isTrigger) continue;
+            var centre = collider.Transform.TransformPoint(collider.center);
+            var half = collider.size * collider.Transform.LossyScale * 0.5f;
+            var along = -Vector3.Dot(centre - origin, forward) + MathF.Max(half.Z, half.X);
+            length = MathF.Max(length, along);
+            top = MathF.Max(top, centre.Y - origin.Y + half.Y);
+        }
+        if (length <= 0f) return (10f, 3.5f);
+        return (4f + length * 1.35f, 1.2f + top * 0.9f + length * 0.12f);
+    }
+
+    private static float MoveAngle(float from, float to, float share)
+    {
+        var delta = to - from;
+        while (delta > 180f) delta -= 360f;
+        while (delta < -180f) delta += 360f;
+        return from + delta * Math.Clamp(share, 0f, 1f);
+    }
+}
