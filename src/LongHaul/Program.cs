@@ -1,4 +1,5 @@
 using LongHaul.Engine;
+using LongHaul.Game;
 
 // Long Haul: parse the flags, pick the host, start the first scene.
 LaunchOptions options;
@@ -52,6 +53,13 @@ try
     // Opened now so that a damaged progress file is set aside and reported at start, not mid-game.
     Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
     var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
+    if (options.Level is { } level && options.Truck is { } truck)
+    {
+        // A direct start stands in for the menu's choice.
+        StaticVariables.levelNo = level;
+        StaticVariables.levelNoForEvents = level + 1;
+        StaticVariables.truckID = truck;
+    }
     if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);
     return HeadlessRun.Run(firstScene, options.Frames);
 }

@@ -1,0 +1,10 @@
+namespace LongHaul.Game;
+
+/// <summary>The analytics SDK as the game calls it: initialised at start, then progression and design events.</summary>
+public interface IAnalyticsSdk
+{
+    bool IsInitialized { get; }
+    void Initialize();
+    void NewProgressionEvent(ProgressionStatus status, string progression);
+    void NewDesignEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null);
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
+
+/// <summary>
+/// Runs a level's completion: unlocks the next level of its mode, shows the completion panel after a
+/// fixed delay, credits 1000 coins as it appears, counts the figures up and fills the three stars.
+/// </summary>
+public sealed class LevelCompleteCoroutine : Behaviour
+{
+    private const int LevelReward = 1000;
+    private const int targetReward = 5000;
+
+    public GameObject? levelCompleteUI;
+    public GameObject? cutSceneGo;
+    public GameObject? fadeGo;
+    public Image? star1;
+    public Image? star2;
+    public Image? star3;
+    public Texture? filledStar1;
+    public Texture? filledStar2;
+    public Texture? filledStar3;
+    public Text? rewardText;
+    public Text? coinsText;
+
+    private int currentDisplayReward;
+    private int targetCoins;
+    private int currentDisplayCoins;
+
+    protected override void OnEnable()
+    {
+        LevelEndManager.onGenericLevelComplete += LevelCompletionCoroutine;
+        LevelEndManager.onLevel7Complete += LevelCompletionCoroutine;
+        CoinSum.onLevel9Complete += LevelCompletionCoroutine;
+        // The brake-failure and parking completions subscribe here as those features arrive.
+    }
+
+    protected override void OnDisable()
+    {
+        LevelEndManager.onGenericLevelComplete -= LevelCompletionCoroutine;
+        LevelEndManager.onLevel7Complete -= LevelCompletionCoroutine;
+        CoinSum.onLevel9Complete -= LevelCompletionCoroutine;
+    }
+
+    public void LevelCompletionCoroutine()
+    {
+        LevelUnlocks.UnlockCareer(StaticVariables.levelNo);
+        LevelUnlocks.UnlockCargo(StaticVariables.levelNo);
+        StartCoroutine(PanelSequence(5f, parking: false));
+        StartStars(5.5f, 6f, 6.5f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelComplete();
+    }
+
+    public void ParkingLevelCompletionCoroutine()
+    {
+        LevelUnlocks.UnlockParking(StaticVariables.levelNo);
+        StartCoroutine(PanelSequence(2.5f, parking: true));
+        StartStars(4f, 4.5f, 5f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelComplete();
+    }
+
+    private IEnumerator PanelSequence(float delay, bool parking)
+    {
+        var balance = Prefs.GetInt(StaticVariables.cashPrefs);
+        currentDisplayCoins = balance;
+        targetCoins = balance + LevelReward;
+        yield return new WaitForSeconds(delay);
+        cutSceneGo?.SetActive(false);
+        fadeGo?.SetActive(false);
+        if (parking && GameManager.Instance.IsAlive()) GameManager.Instance!.chaseCamera?.SetActive(false);
+        levelCompleteUI?.SetActive(true);
+        StartCoroutine(CountReward());
+        StartCoroutine(CountCoins());
+        // The balance is credited only now: leaving before the panel shows pays nothing.
+        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + LevelReward);
+        if (parking) Log.Info("Level Complete UI activated");
+    }
+
+    private void StartStars(float first, float second, float third)
+    {
+        StartCoroutine(FillStar(star1, filledStar1, first));
+        StartCoroutine(FillStar(star2, filledStar2, second));
+        StartCoroutine(FillStar(star3, filledStar3, third));
+    }
+
+    private static IEnumerator FillStar(Image? star, Texture? filled, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (star != null) star.texture = filled;
+    }
+
+    private IEnumerator CountReward()
+    {
+        while (currentDisplayReward < targetReward)
+        {
+            currentDisplayReward = Math.Clamp(currentDisplayReward + (int)MathF.Ceiling(Time.DeltaTime * 2000f), 0, targetReward);
+            if (rewardText != null) rewardText.text = currentDisplayReward.ToString();
+            yield return null;
+        }
+    }
+
+    private IEnumerator CountCoins()
+    {
+        while (currentDisplayCoins < targetCoins)
+        {
+            currentDisplayCoins = Math.Clamp(currentDisplayCoins + (int)MathF.Ceiling(Time.DeltaTime * 350f), 0, targetCoins);
+            if (coinsText != null) coinsText.text = currentDisplayCoins.ToString();
+            yield return null;
+        }
+    }
+}

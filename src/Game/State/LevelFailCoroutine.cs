@@ -1,0 +1,38 @@
+using System.Collections;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
+
+/// <summary>
+/// Shows the level-failed panel after a fail event: the HUD goes at once, the failure is reported, and
+/// after a delay that depends on the kind of failure the truck falls silent and the panel appears.
+/// </summary>
+public sealed class LevelFailCoroutine : Behaviour
+{
+    public GameObject? levelFailUI;
+    public GameObject? driveControlsCanvas;
+
+    // The fail events of speed limits, water, parking, brake failure and cargo subscribe here as those
+    // features arrive; each maps to one of the four variants below.
+
+    public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);
+    public void LevelFailedCoroutineWaterHit() => Begin(2f, muteTruck: true, logShown: true);
+    public void LevelFailedCoroutineNoWait() => Begin(4f, muteTruck: true, logShown: true);
+    public void LevelFailedCoroutineOneSec() => Begin(1f, muteTruck: false, logShown: false);
+
+    private void Begin(float delay, bool muteTruck, bool logShown)
+    {
+        Fade.HideHud(driveControlsCanvas);
+        StartCoroutine(ShowPanel(delay, muteTruck, logShown));
+        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelFail();
+    }
+
+    private IEnumerator ShowPanel(float delay, bool muteTruck, bool logShown)
+    {
+        yield return new WaitForSeconds(delay);
+        if (muteTruck && GameManager.Instance.IsAlive()) GameManager.Instance!.TurnOFFTruckSound();
+        // The fail panel's levels button takes the levels or the modes picture once the gameplay menus exist.
+        levelFailUI?.SetActive(true);
+        if (logShown) Log.Info("Level Fail UI Activated");
+    }
+}
