@@ -1,0 +1,189 @@
+using System.Numerics;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
+
+/// <summary>
+/// Builds a level's ground when its root is first activated: the road along its route, the terrain
+/// around it, and the roadside dressing merged into one mesh, so a level costs a handful of draws.
+/// Children with a <see cref="RoutePlacement"/> (the start marker, the end trigger, checkpoints, coins)
+/// are then put on the road where they say.
+/// </summary>
+[ExecutionOrder(-50)]
+public sealed class LevelLayout : Behaviour
+{
+    private const float GroundMargin = 140f;
+    private const float RoadLift = 0.04f;
+
+    /// <summary>Control points of the road in the level's space; empty: a winding road from the seed.</summary>
+    public Vector3[] route = [];
+    public float length = 1200f;
+    /// <summary>0 for straight roads, 1 for a twisty mountain road.</summary>
+    public float curviness = 0.4f;
+    public int seed = 1;
+    public float roadWidth = 9f;
+    public bool roadLines = true;
+    public bool kerbs;
+    public Color roadColor = new(0.33f, 0.34f, 0.37f);
+    public Color groundColor = new(0.45f, 0.72f, 0.3f);
+    public Color hillColor = new(0.3f, 0.55f, 0.25f);
+    public Color slopeColor = new(0.55f, 0.5f, 0.42f);
+    /// <summary>How high the land rises away from the road, in metres.</summary>
+    public float hillHeight = 14f;
+    /// <summary>Metres beside the road edge that stay flat before the land rises.</summary>
+    public float flatShoulder = 16f;
+    public DressingItem[] dressing = [];
+
+    public RoadRoute? Route { get; private set; }
+
+    protected override void Awake()
+    {
+        var controls = route.Length >= 2 ? route : RoadRoute.Winding(length, curviness, seed);
+        var centre = CatmullRomSpline.Sample(controls, 8, closed: false).Select(s => s.Position).ToArray();
+        Route = new RoadRoute(centre);
+
+        BuildRoad(controls);
+        BuildGround();
+        BuildDressing();
+        PlaceChildren();
+    }
+
+    /// <summary>The world pose a fraction of the way along the road, for code that places things at run time.</summary>
+    public (Vector3 Position, Quaternion Rotation) PoseAt(float fraction, float lateral = 0f, float height = 0f)
+    {
+        var (point, heading) = Route!.At(fraction * Route.Length);
+        var right = new Vector3(heading.Z, 0, -heading.X);
+        var local = point + right * lateral + new Vector3(0, height, 0);
+        var rotation = Transform.LookRotation(heading, Vector3.UnitY);
+        return (Transform.TransformPoint(local), Transform.Rotation * rotation);
+    }
+
+    private void BuildRoad(Vector3[] controls)
+    {
+        var shape = new RoadShape { Points = controls, Width = roadWidth, Resolution = 8, Lines = roadLines, Kerbs = kerbs, SurfaceColor = roadColor };
+        var mesh = RoadMesh.Build(shape);
+        var road = Child("Road", Layers.NameToLayer("Road"));
+        road.Transform.LocalPosition = new Vector3(0, RoadLift, 0);
+        AddRenderer(road, mesh, "Road");
+        road.AddComponent<MeshCollider>();
+        road.SetActive(true);
+    }
+
+    private void BuildGround()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in Route!.Points)
+        {
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
+        min -= new Vector2(GroundMargin);
+        max += new Vector2(GroundMargin);
+        var size = max - min;
+        var middle = (min + max) * 0.5f;
+        var resolution = Math.Clamp((int)(Math.Max(size.X, size.Y) / 10f), 24, 80);
+
+        var noise = new ValueNoise(seed * 7919 + 13);
+        var heights = new float[(resolution + 1) * (resolution + 1)];
+        var flat = roadWidth * 0.5f + flatShoulder;
+        for (var j = 0; j <= resolution; j++)
+            for (var i = 0; i <= resolution; i++)
+            {
+                var x = middle.X + (i / (float)resolution - 0.5f) * size.X;
+                var z = middle.Y + (j / (float)resolution - 0.5f) * size.Y;
+                var away = Math.Clamp((Route.DistanceTo(new Vector3(x, 0, z)) - flat) / 45f, 0f, 1f);
+                var rise = away * away * (3f - 2f * away);
+                heights[j * (resolution + 1) + i] = rise * (0.35f + 0.65f * noise.Fractal(x * 0.012f, z * 0.012f, 3));
+            }
+
+        var terrain = new TerrainShape
+        {
+            Size = size, Resolution = resolution, Height = hillHeight, Heights = heights,
+            LowColor = groundColor, HighColor = hillColor, SteepColor = slopeColor,
+        };
+        var mesh = TerrainMesh.Build(terrain);
+        var ground = Child("Ground", Layers.NameToLayer("Terrain"));
+        ground.Transform.LocalPosition = new Vector3(middle.X, 0, middle.Y);
+        AddRenderer(ground, mesh, "Ground");
+        ground.AddComponent<MeshCollider>();
+        ground.SetActive(true);
+    }
+
+    private void BuildDressing()
+    {
+        if (dressing.Length == 0) return;
+        var random = new Random(seed * 31 + 7);
+        var builder = new MeshBuilder();
+        var solids = Child("Solids", Layers.Default);
+        var routeLength = Route!.Length;
+        var clearance = roadWidth * 0.5f + 1.5f;
+        foreach (var item in dressing)
+        {
+            var count = (int)(routeLength / 100f * item.perHundredMetres);
+            for (var n = 0; n < count; n++)
+            {
+                var along = item.inRows ? (n + 0.5f) * routeLength / count : (float)random.NextDouble() * routeLength;
+                var side = item.inRows ? (n % 2 == 0 ? 1f : -1f) : (random.Next(2) == 0 ? -1f : 1f);
+                var offset = item.inRows ? item.minOffset : item.minOffset + (float)random.NextDouble() * (item.maxOffset - item.minOffset);
+                var (point, heading) = Route.At(along);
+                var right = new Vector3(heading.Z, 0, -heading.X);
+                var position = point + right * side * (roadWidth * 0.5f + offset);
+                if (Route.DistanceTo(position) < clearance + (item.inRows ? 0f : 1.5f)) continue;
+                var scale = item.minScale + (float)random.NextDouble() * (item.maxScale - item.minScale);
+                var yaw = item.inRows ? MathF.Atan2(heading.X, heading.Z) : (float)random.NextDouble() * MathF.Tau;
+                var placement = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(position);
+                PropShapes.Append(builder, item.kind, placement, item.color);
+                if (PropShapes.IsSolid(item.kind) && offset < 45f) AddSolid(solids, item.kind, position, yaw, scale);
+            }
+        }
+        solids.SetActive(true);
+        if (builder.VertexCount == 0) return;
+        var props = Child("Dressing", Layers.Default);
+        AddRenderer(props, builder.ToMesh("Dressing"), "Dressing");
+        props.SetActive(true);
+    }
+
+    private void PlaceChildren()
+    {
+        foreach (var child in Transform.Children.ToArray())
+        {
+            var placement = child.GameObject.GetComponent<RoutePlacement>();
+            if (placement == null) continue;
+            var (point, heading) = Route!.At(Math.Clamp(placement.fraction, 0f, 1f) * Route.Length);
+            var right = new Vector3(heading.Z, 0, -heading.X);
+            child.LocalPosition = point + right * placement.lateralOffset + new Vector3(0, placement.heightOffset, 0);
+            child.LocalRotation = Transform.LookRotation(heading, Vector3.UnitY) * EulerAngles.ToQuaternion(new Vector3(0, placement.yaw, 0));
+        }
+    }
+
+    private static void AddSolid(GameObject holder, PropKind kind, Vector3 position, float yaw, float scale)
+    {
+        var solid = new GameObject(kind.ToString());
+        solid.Transform.SetParent(holder.Transform, false);
+        var (size, centre) = PropShapes.CollisionBox(kind);
+        solid.Transform.LocalPosition = position;
+        solid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        solid.Transform.LocalScale = new Vector3(scale);
+        var box = solid.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = centre;
+    }
+
+    /// <summary>A child that stays inactive until its parts are set, since renderers and colliders read them when enabled.</summary>
+    private GameObject Child(string name, int layer)
+    {
+        var child = new GameObject(name) { Layer = Math.Max(layer, 0) };
+        child.SetActive(false);
+        child.Transform.SetParent(Transform, false);
+        return child;
+    }
+
+    private static void AddRenderer(GameObject holder, Mesh mesh, string materialName)
+    {
+        var renderer = holder.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.material = new Material(materialName);
+        renderer.isStatic = true;
+    }
+}
