@@ -5,11 +5,11 @@ namespace LongHaul.Engine;
 /// <summary>
 /// Textures in content: "textures/Name" for content/textures/Name.json, or an object such as
 /// {"pattern": "checker", "size": 64, "cells": 8, "colors": ["#ffffff", "#202020"]}. Patterns: checker,
-/// stripes, noise, asphalt, grass, dirt, dot.
+/// stripes, noise, asphalt, grass, dirt, dot, star (colors: fill, rim).
 /// </summary>
 internal static class TextureContent
 {
-    private static readonly string[] Patterns = ["checker", "stripes", "noise", "asphalt", "grass", "dirt", "dot"];
+    private static readonly string[] Patterns = ["checker", "stripes", "noise", "asphalt", "grass", "dirt", "dot", "star"];
     private static readonly string[] Allowed = ["pattern", "size", "cells", "colors", "seed", "vertical", "filter", "repeat"];
 
     public static Texture Read(JsonElement value, ContentContext context)
@@ -31,6 +31,7 @@ internal static class TextureContent
             "asphalt" => ProceduralTextures.Asphalt(size, seed),
             "grass" => ProceduralTextures.Grass(size, seed),
             "dirt" => ProceduralTextures.Dirt(size, seed),
+            "star" => ProceduralTextures.Star(size, a, b),
             _ => ProceduralTextures.SoftDot(size),
         };
         var filter = f.Choice("filter", ["point", "bilinear"]);

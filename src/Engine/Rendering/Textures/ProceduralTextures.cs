@@ -97,6 +97,44 @@ public static class ProceduralTextures
         return texture;
     }
 
+    /// <summary>A five-pointed star filled with <paramref name="fill"/> inside a rim of <paramref name="rim"/>, clear around it.</summary>
+    public static Texture Star(int size, Color fill, Color rim)
+    {
+        var texture = new Texture(size, size, "Star") { Repeat = false };
+        var half = size / 2f;
+        Fill(texture, (x, y) =>
+        {
+            // Distance to the star's edge in units of the outer radius: negative inside.
+            var px = (x + 0.5f - half) / half;
+            var py = (half - y - 0.5f) / half + 0.06f;
+            var edge = StarEdge(px, py);
+            var aa = 1.5f / half;
+            var coverage = Math.Clamp(0.5f - edge / aa, 0f, 1f);
+            var rimWeight = Math.Clamp((edge + 0.09f) / aa + 0.5f, 0f, 1f);
+            var color = Color.Lerp(fill, rim, rimWeight);
+            return color.WithAlpha(color.A * coverage);
+        });
+        return texture;
+    }
+
+    private static float StarEdge(float x, float y)
+    {
+        const float outer = 0.95f;
+        const float inner = 0.42f;
+        var angle = MathF.Atan2(x, y);
+        var radius = MathF.Sqrt(x * x + y * y);
+        // Fold the angle into one of the ten half-points and find the edge radius there.
+        var sector = MathF.Tau / 5f;
+        var a = MathF.Abs(((angle % sector) + sector) % sector - sector / 2f);
+        var tip = new System.Numerics.Vector2(0, outer);
+        var notch = new System.Numerics.Vector2(MathF.Sin(sector / 2f) * inner, MathF.Cos(sector / 2f) * inner);
+        var direction = new System.Numerics.Vector2(MathF.Sin(sector / 2f - a), MathF.Cos(sector / 2f - a));
+        var span = notch - tip;
+        var normal = System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(span.Y, -span.X));
+        var edgeRadius = System.Numerics.Vector2.Dot(tip, normal) / Math.Max(System.Numerics.Vector2.Dot(direction, normal), 1e-4f);
+        return (radius - edgeRadius) / outer;
+    }
+
     private static void Fill(Texture texture, Func<int, int, Color> color)
     {
         for (var y = 0; y < texture.Height; y++)
