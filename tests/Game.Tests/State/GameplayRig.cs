@@ -1,0 +1,49 @@
+using System.Numerics;
+using System.Text.Json;
+using LongHaul.Engine;
+
+namespace LongHaul.Game.Tests;
+
+/// <summary>The gameplay scene booted for a chosen level and truck, with the steps a test needs.</summary>
+public sealed class GameplayRig : IDisposable
+{
+    public GameplayRig(int level, int truck, Action<GameHarness>? beforeBoot = null)
+    {
+        StaticVariables.levelNo = level;
+        StaticVariables.levelNoForEvents = level + 1;
+        StaticVariables.truckID = truck;
+        CheckpointController.isCheckPointTaken = false;
+        Harness = new GameHarness();
+        beforeBoot?.Invoke(Harness);
+        Harness.Boot("Gameplay");
+    }
+
+    public GameHarness Harness { get; }
+    public GameManager Manager => GameManager.Instance!;
+    public GameObject Truck => Manager.currentTruck!;
+    public GameObject Level => Manager.AllLevels[StaticVariables.levelNo];
+
+    public GameObject Child(string path) => Level.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException($"{Level.Name} has no {path}.");
+
+    /// <summary>Puts the truck at an object's pose, standing still, and lets physics see it there.</summary>
+    public void PlaceTruckAt(Transform target, float frames = 10)
+    {
+        var body = Truck.GetComponent<Rigidbody>()!;
+        Truck.Transform.SetPositionAndRotation(target.Position + new Vector3(0, 0.8f, 0), target.Rotation);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        Harness.Step((int)frames);
+    }
+
+    /// <summary>Puts the truck somewhere far from every trigger of the level.</summary>
+    public void ParkTruckAside() => PlaceTruckAt(Child("Start").Transform, 2);
+
+    public IReadOnlyList<JsonElement> AnalyticsEvents()
+        => ((FileAnalytics)Analytics.Sdk).ReadAll();
+
+    public bool Progression(string status, string name)
+        => AnalyticsEvents().Any(e => e.GetProperty("type").GetString() == "progression"
+                                      && e.GetProperty("status").GetString() == status && e.GetProperty("name").GetString() == name);
+
+    public void Dispose() => Harness.Dispose();
+}
