@@ -235,8 +235,10 @@ internal sealed class ContactTracker(Dictionary<RigidBodyShape, Collider> owners
     {
         receivers.Clear();
         if (target.IsDestroyed) return;
-        foreach (var component in target.ComponentList)
-            if (component is Behaviour { IsRunning: true } behaviour) receivers.Add(behaviour);
+        // Indexed: enumerating the read-only list through its interface would allocate every step.
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { IsRunning: true } behaviour) receivers.Add(behaviour);
     }
 
     private readonly record struct Record(Collider A, Collider B, Vector3 PointA, Vector3 PointB, Vector3 Normal, float Penetration, Vector3 RelativeVelocity, bool Trigger);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace LongHaul.Engine;
@@ -19,6 +20,12 @@ internal static class PhysicsMath
 
     /// <summary>The per-step velocity factor Jitter wants for a drag given per second (v' = −drag·v).</summary>
     public static float DampingFor(float drag, float step) => Math.Clamp(1f - MathF.Exp(-MathF.Max(drag, 0f) * step), 0f, 1f);
+
+    /// <summary>Wakes a sleeping body; asking an awake one costs Jitter an allocation each time.</summary>
+    public static void Wake(this RigidBody body)
+    {
+        if (!body.IsActive) body.SetActivationState(true);
+    }
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

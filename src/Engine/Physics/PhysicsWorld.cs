@@ -17,6 +17,8 @@ namespace LongHaul.Engine;
 public sealed class PhysicsWorld
 {
     private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+    private static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(365);
 
     private readonly World world = new();
     private readonly Dictionary<RigidBodyShape, Collider> owners = [];
@@ -509,9 +511,15 @@ public sealed class PhysicsWorld
             // A body made kinematic stops where it is; one released starts from rest.
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
-            body.SetActivationState(true);
+            body.Wake();
         }
         if (body.AffectedByGravity != rigidbody.useGravity) body.AffectedByGravity = rigidbody.useGravity;
+        var sleepAfter = rigidbody.canSleep ? SleepAfter : NeverSleep;
+        if (body.DeactivationTime != sleepAfter)
+        {
+            body.DeactivationTime = sleepAfter;
+            body.Wake();
+        }
     }
 
     private static void Teleport(PhysicsBody link, Vector3 position, Quaternion rotation)
@@ -519,7 +527,7 @@ public sealed class PhysicsWorld
         link.SetPoses(position, rotation);
         link.Body.Position = link.BodyPositionFor(position, rotation).ToJ();
         link.Body.Orientation = rotation.ToJ();
-        link.Body.SetActivationState(true);
+        link.Body.Wake();
         link.WrittenVersion = link.Transform.Version;
     }
 
@@ -541,7 +549,7 @@ public sealed class PhysicsWorld
             var axis = new Vector3(delta.X, delta.Y, delta.Z);
             body.AngularVelocity = axis.LengthSquared() > 1e-12f ? (Vector3.Normalize(axis) * (angle / step)).ToJ() : JVector.Zero;
         }
-        if (rigidbody.HasMoveTarget || rigidbody.HasRotateTarget) body.SetActivationState(true);
+        if (rigidbody.HasMoveTarget || rigidbody.HasRotateTarget) body.Wake();
         rigidbody.PendingForce = rigidbody.PendingImpulse = rigidbody.PendingTorque = rigidbody.PendingAngularImpulse = Vector3.Zero;
         rigidbody.PendingAngularAcceleration = rigidbody.PendingAngularVelocityChange = Vector3.Zero;
     }
@@ -565,7 +573,7 @@ public sealed class PhysicsWorld
         var angularVelocity = body.AngularVelocity.ToV() + turned.ToV() + angularDirect;
         body.Velocity = velocity.ToJ();
         body.AngularVelocity = angularVelocity.ToJ();
-        body.SetActivationState(true);
+        body.Wake();
     }
 
     /// <summary>Reads the stepped poses back and writes them to the transforms.</summary>

@@ -20,6 +20,11 @@ public sealed class Rigidbody : Behaviour
     public float drag;
     /// <summary>Angular drag per second, as <see cref="drag"/>.</summary>
     public float angularDrag = 0.05f;
+    /// <summary>
+    /// Whether the body may fall asleep when it comes to rest. A sleeping body is not tested against trigger
+    /// volumes, so the player's vehicles stay awake.
+    /// </summary>
+    public bool canSleep = true;
 
     private Vector3 centerOfMass;
     private bool customCenterOfMass;
@@ -51,7 +56,7 @@ public sealed class Rigidbody : Behaviour
             storedVelocity = value;
             if (Link == null || isKinematic) return;
             Link.Body.Velocity = value.ToJ();
-            Link.Body.SetActivationState(true);
+            Link.Body.Wake();
         }
     }
 
@@ -64,7 +69,7 @@ public sealed class Rigidbody : Behaviour
             storedAngularVelocity = value;
             if (Link == null || isKinematic) return;
             Link.Body.AngularVelocity = value.ToJ();
-            Link.Body.SetActivationState(true);
+            Link.Body.Wake();
         }
     }
 
@@ -96,7 +101,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>At rest and taken out of the simulation until something touches or moves it.</summary>
     public bool IsSleeping => Link != null && !isKinematic && !Link.Body.IsActive;
 
-    public void WakeUp() => Link?.Body.SetActivationState(true);
+    public void WakeUp() => Link?.Body.Wake();
 
     public void Sleep() => Link?.Body.SetActivationState(false);
 

@@ -31,6 +31,5 @@ public sealed class Trailer : Behaviour
         chassis.HandbrakeTorque = IsHitched ? 0f : 1e6f;
         chassis.DriveForce = 0f;
         chassis.SteerAngle = 0f;
-        if (IsHitched && truck!.IsActiveAndEnabled) GetComponent<Rigidbody>()?.WakeUp();
     }
 }

@@ -136,9 +136,6 @@ public sealed class TruckController : Behaviour
             chassis.HandbrakeTorque = 0f;
             return;
         }
-        // The player's truck never sleeps, so trigger volumes always see it.
-        body.WakeUp();
-
         var speed = chassis.ForwardSpeed;
         Steer(speed, step);
         var burning = BurnNitro(step);

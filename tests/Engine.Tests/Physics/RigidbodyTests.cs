@@ -56,6 +56,19 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_that_may_not_sleep_stays_awake_at_rest()
+    {
+        using var world = new TestWorld();
+        PhysicsFixtures.Ground();
+        var restless = PhysicsFixtures.Box("Restless", new Vector3(0f, 0.5f, 0f));
+        restless.canSleep = false;
+        var sleepy = PhysicsFixtures.Box("Sleepy", new Vector3(3f, 0.5f, 0f));
+        world.Seconds(4f);
+        Assert.True(sleepy.IsSleeping);
+        Assert.False(restless.IsSleeping);
+    }
+
+    [Fact]
     public void A_kinematic_body_goes_where_it_is_moved()
     {
         using var world = new TestWorld();
