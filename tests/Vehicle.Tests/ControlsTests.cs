@@ -79,6 +79,10 @@ public class ControlsTests
         world.Step();
         Assert.Equal(0f, truck.throttleInput);
         Assert.False(race.pressed, "a hidden button lets go");
+        VehicleSettings.Shared.controlStyle = DriveControlStyle.SteeringWheel;
+        world.Step();
+        Assert.Equal(0f, truck.steerInput);
+        VehicleSettings.Shared.controlStyle = DriveControlStyle.TouchButtons;
     }
 
     [Fact]
@@ -100,6 +104,7 @@ public class ControlsTests
         world.Harness.PointTo(centre + new Vector2(0f, -radius));
         Input.Source.SetPointerButton(PointerButton.Left, true);
         world.Step(2);
+        VehicleSettings.Shared.controlStyle = DriveControlStyle.SteeringWheel;
         // A quarter turn clockwise: from the top of the rim round to its right.
         for (var a = 10; a <= 90; a += 10)
         {
@@ -110,6 +115,8 @@ public class ControlsTests
         Assert.InRange(wheel.Angle, 85f, 95f);
         Assert.InRange(SteeringWheel.CombinedInput, 0.4f, 0.5f);
         Assert.InRange(PlayerDriveInput.Read().Steer, 0.4f, 0.5f);
+        VehicleSettings.Shared.controlStyle = DriveControlStyle.TouchButtons;
+        Assert.Equal(0f, PlayerDriveInput.Read().Steer);
         Input.Source.SetPointerButton(PointerButton.Left, false);
         world.Seconds(1f);
         Assert.Equal(0f, wheel.Angle);
