@@ -60,6 +60,7 @@ try
         StaticVariables.levelNoForEvents = level + 1;
         StaticVariables.truckID = truck;
     }
+    Autopilot.enabledForRun = options.Autoplay;
     if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);
     return HeadlessRun.Run(firstScene, options.Frames);
 }

@@ -14,6 +14,7 @@ public sealed class LaunchOptions
           --check-content     check every file under content/ and stop
           --scene NAME        start in the scene content/scenes/NAME.json
           --level N --truck N start level N (0 to 55) with truck N (0 to 8)
+          --autoplay          the truck drives itself along each level's road
         """;
 
     public bool Headless { get; private set; }
@@ -24,6 +25,7 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
     public int? Truck { get; private set; }
+    public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>The options of this run, for game code that starts a level directly.</summary>
@@ -53,6 +55,7 @@ public sealed class LaunchOptions
                 case "--scene": options.Scene = Value(); break;
                 case "--level": options.Level = Number(0, 55); break;
                 case "--truck": options.Truck = Number(0, 8); break;
+                case "--autoplay": options.Autoplay = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new FormatException($"Unknown option {args[i]}.");
             }

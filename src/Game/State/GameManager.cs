@@ -71,6 +71,7 @@ public sealed class GameManager : Behaviour
 
         EuroTrailerSwitch();
         RespawnButton();
+        if (Autopilot.enabledForRun) Autopilot.Engage(currentTruck, AllLevels[StaticVariables.levelNo]);
     }
 
     // The first frame re-arms the drive buttons' first-input release once the gameplay menus bring it.

@@ -1,0 +1,41 @@
+using LongHaul.Engine;
+using LongHaul.Vehicle;
+
+namespace LongHaul.Game;
+
+/// <summary>
+/// Drives the running truck along its level's road by itself, for demonstrations and scripted runs
+/// (the --autoplay flag): waypoints are laid along the road's middle and the vehicle package's AI
+/// driver follows them to the end.
+/// </summary>
+public static class Autopilot
+{
+    private const float WaypointSpacing = 12f;
+    private const float CruiseSpeed = 45f;
+
+    /// <summary>Set by the launcher: every level started in this run drives itself.</summary>
+    public static bool enabledForRun;
+
+    /// <summary>Gives the truck an AI driver on the road of the level it stands on.</summary>
+    public static AiDriver? Engage(GameObject truck, GameObject level)
+    {
+        var layout = level.GetComponent<LevelLayout>();
+        if (layout?.Route == null) return null;
+        var route = new GameObject("AutopilotRoute");
+        route.Transform.SetParent(level.Transform, false);
+        var length = layout.Route.Length;
+        for (var distance = WaypointSpacing; distance < length; distance += WaypointSpacing)
+        {
+            var waypoint = new GameObject("Waypoint");
+            waypoint.Transform.SetParent(route.Transform, false);
+            waypoint.Transform.Position = layout.PoseAt(distance / length).Position;
+        }
+        var driver = truck.GetComponent<AiDriver>() ?? truck.AddComponent<AiDriver>();
+        driver.route = route.Transform;
+        driver.targetSpeed = CruiseSpeed;
+        driver.reachDistance = 8f;
+        driver.Restart();
+        Log.Info($"Autopilot engaged along {route.Transform.ChildCount} waypoints.");
+        return driver;
+    }
+}
