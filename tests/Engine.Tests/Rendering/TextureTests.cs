@@ -75,4 +75,18 @@ public class TextureTests
         Assert.Equal(255, pixels[(32 * WindowIcon.Size + 32) * 4 + 3]);
         Assert.True(Enumerable.Range(0, pixels.Length / 4).Select(i => (pixels[i * 4], pixels[i * 4 + 1], pixels[i * 4 + 2])).Distinct().Count() >= 5);
     }
+
+    [Fact]
+    public void A_star_is_filled_in_the_middle_clear_at_the_corners_and_between_its_points()
+    {
+        var fill = new Color(1, 0.8f, 0.2f);
+        var star = ProceduralTextures.Star(128, fill, Color.Red);
+        Assert.True(star.GetPixel(64, 64).A > 0.99f);
+        Assert.Equal(fill, star.GetPixel(64, 64) with { A = 1 });
+        Assert.True(star.GetPixel(64, 12).A > 0.5f, "the top point reaches the top");
+        Assert.Equal(0f, star.GetPixel(2, 2).A);
+        Assert.Equal(0f, star.GetPixel(125, 125).A);
+        // Between the two upper points, at the height of the notch, lies empty space.
+        Assert.True(star.GetPixel(28, 30).A < 0.1f);
+    }
 }

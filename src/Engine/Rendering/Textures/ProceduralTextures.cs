@@ -101,38 +101,57 @@ public static class ProceduralTextures
     public static Texture Star(int size, Color fill, Color rim)
     {
         var texture = new Texture(size, size, "Star") { Repeat = false };
-        var half = size / 2f;
+        var corners = StarCorners(size);
+        var rimWidth = size * 0.06f;
         Fill(texture, (x, y) =>
         {
-            // Distance to the star's edge in units of the outer radius: negative inside.
-            var px = (x + 0.5f - half) / half;
-            var py = (half - y - 0.5f) / half + 0.06f;
-            var edge = StarEdge(px, py);
-            var aa = 1.5f / half;
-            var coverage = Math.Clamp(0.5f - edge / aa, 0f, 1f);
-            var rimWeight = Math.Clamp((edge + 0.09f) / aa + 0.5f, 0f, 1f);
-            var color = Color.Lerp(fill, rim, rimWeight);
-            return color.WithAlpha(color.A * coverage);
+            var point = new System.Numerics.Vector2(x + 0.5f, y + 0.5f);
+            // Signed distance to the outline in pixels: positive inside, for a smooth one-pixel edge.
+            var distance = DistanceToOutline(corners, point) * (Inside(corners, point) ? 1f : -1f);
+            var coverage = Math.Clamp(distance + 0.5f, 0f, 1f);
+            var colour = Color.Lerp(rim, fill, Math.Clamp(distance - rimWidth + 0.5f, 0f, 1f));
+            return colour.WithAlpha(colour.A * coverage);
         });
         return texture;
     }
 
-    private static float StarEdge(float x, float y)
+    private static System.Numerics.Vector2[] StarCorners(int size)
     {
-        const float outer = 0.95f;
-        const float inner = 0.42f;
-        var angle = MathF.Atan2(x, y);
-        var radius = MathF.Sqrt(x * x + y * y);
-        // Fold the angle into one of the ten half-points and find the edge radius there.
-        var sector = MathF.Tau / 5f;
-        var a = MathF.Abs(((angle % sector) + sector) % sector - sector / 2f);
-        var tip = new System.Numerics.Vector2(0, outer);
-        var notch = new System.Numerics.Vector2(MathF.Sin(sector / 2f) * inner, MathF.Cos(sector / 2f) * inner);
-        var direction = new System.Numerics.Vector2(MathF.Sin(sector / 2f - a), MathF.Cos(sector / 2f - a));
-        var span = notch - tip;
-        var normal = System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(span.Y, -span.X));
-        var edgeRadius = System.Numerics.Vector2.Dot(tip, normal) / Math.Max(System.Numerics.Vector2.Dot(direction, normal), 1e-4f);
-        return (radius - edgeRadius) / outer;
+        var centre = new System.Numerics.Vector2(size / 2f, size * 0.53f);
+        var corners = new System.Numerics.Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var radius = (i % 2 == 0 ? 0.48f : 0.2f) * size;
+            var angle = i * MathF.PI / 5f;
+            // Point 0 is the top one; rows run from the top, so up is negative y.
+            corners[i] = centre + new System.Numerics.Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * radius;
+        }
+        return corners;
+    }
+
+    private static bool Inside(System.Numerics.Vector2[] polygon, System.Numerics.Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[i];
+            var b = polygon[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+
+    private static float DistanceToOutline(System.Numerics.Vector2[] polygon, System.Numerics.Vector2 p)
+    {
+        var best = float.MaxValue;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[j];
+            var ab = polygon[i] - a;
+            var t = Math.Clamp(System.Numerics.Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, System.Numerics.Vector2.Distance(p, a + ab * t));
+        }
+        return best;
     }
 
     private static void Fill(Texture texture, Func<int, int, Color> color)
