@@ -114,7 +114,9 @@ public class CullingAndBatchingTests : IDisposable
         Assert.Empty(list.Groups);
         Assert.Equal(2, list.StaticBatches.Count);
         var merged = list.StaticBatches.Single(b => b.Key.Material == stone);
-        Assert.Equal(10 * cube.VertexCount, merged.Merged.VertexCount);
+        // Flat-shaded and untextured, the cubes' faces share their 8 corners.
+        Assert.Equal(10 * 8, merged.Merged.VertexCount);
+        Assert.Equal(10 * cube.TriangleCount, merged.Merged.TriangleCount);
         Assert.Equal(new Vector3(18.5f, 0.5f, 10.5f), merged.Merged.Bounds.Max, new Vector3Comparer(1e-4f));
         Assert.Equal(3, RenderRegistry.Statics.Batches.Count);
     }
@@ -126,16 +128,31 @@ public class CullingAndBatchingTests : IDisposable
         var batch = Look().StaticBatches.Single();
 
         renderers[0].GameObject.SetActive(false);
-        Assert.Equal(3 * cube.VertexCount, Look().StaticBatches.Single().Merged.VertexCount);
+        Assert.Equal(3 * cube.TriangleCount, Look().StaticBatches.Single().Merged.TriangleCount);
 
         renderers[1].mesh = PrimitiveMeshes.Sphere(1, 8, 4, Color.White);
         var afterSwap = Look().StaticBatches.Single().Merged;
-        Assert.Equal(2 * cube.VertexCount + renderers[1].mesh!.VertexCount, afterSwap.VertexCount);
+        Assert.Equal(2 * cube.TriangleCount + renderers[1].mesh!.TriangleCount, afterSwap.TriangleCount);
 
         renderers[2].Transform.Position = new Vector3(StaticBatcher.CellSize * 3, 0, 10);
         Assert.Same(batch.Merged, Look().StaticBatches.Single().Merged);
-        Assert.Equal(cube.VertexCount + renderers[1].mesh!.VertexCount, batch.Merged.VertexCount);
+        Assert.Equal(cube.TriangleCount + renderers[1].mesh!.TriangleCount, batch.Merged.TriangleCount);
         Assert.Equal([0, 3], RenderRegistry.Statics.Batches.Select(b => b.Key.CellX).Order());
+    }
+
+    [Fact]
+    public void Merging_keeps_texture_seams_of_textured_materials_and_the_corners_of_smooth_ones()
+    {
+        var textured = new Material("Painted") { MainTexture = new Texture(2, 2) };
+        var smooth = new Material("Smooth") { FlatShading = false };
+        Place(new Vector3(0, 0, 10), textured, isStatic: true);
+        Place(new Vector3(2, 0, 10), smooth, isStatic: true);
+
+        var list = Look();
+
+        // Corners join only where their texture coordinates agree too.
+        Assert.InRange(list.StaticBatches.Single(b => b.Key.Material == textured).Merged.VertexCount, 9, cube.VertexCount - 1);
+        Assert.Equal(cube.VertexCount, list.StaticBatches.Single(b => b.Key.Material == smooth).Merged.VertexCount);
     }
 
     [Fact]

@@ -104,6 +104,8 @@ internal sealed class StaticBatcher
             bounds = first ? b : bounds.Encapsulate(b);
             first = false;
         }
+        var material = batch.Key.Material;
+        if (material.FlatShading) builder.Weld(keepUvs: material.MainTexture != null);
         builder.WriteTo(batch.Merged);
         builder.Clear();
         batch.Bounds = bounds;

@@ -14,14 +14,16 @@ internal sealed unsafe class DrawPass : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly LitProgram lit = new(instanced: false);
-    private readonly LitProgram litInstanced = new(instanced: true);
+    private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed), LitProgram> programs = [];
     private readonly DepthProgram depth = new(instanced: false);
     private readonly DepthProgram depthInstanced = new(instanced: true);
     private Matrix4x4[] scratch = new Matrix4x4[256];
     private Matrix4x4 savedProjection;
     private Matrix4x4 savedModelview;
     private int cullFace = CullFront;
+    private FrameUniforms frame;
+    private bool shadowed;
+    private int passStamp;
 
     /// <summary>Enters a view: our matrices in raylib's layout, depth test on, and the culled side set for our winding.</summary>
     public void Begin(in Matrix4x4 view, in Matrix4x4 projection, bool mirrored)
@@ -51,10 +53,12 @@ internal sealed unsafe class DrawPass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void SetFrame(in FrameUniforms uniforms)
+    /// <summary>The view's shared values; programs pick them up when they are first used in the pass.</summary>
+    public void SetFrame(in FrameUniforms uniforms, bool withShadows)
     {
-        lit.SetFrame(uniforms);
-        litInstanced.SetFrame(uniforms);
+        frame = uniforms;
+        shadowed = withShadows;
+        passStamp++;
     }
 
     public void DrawOpaque(DrawList list)
@@ -62,9 +66,8 @@ internal sealed unsafe class DrawPass : IDisposable
         foreach (var batch in list.StaticBatches)
         {
             var material = batch.Key.Material;
-            lit.SetMaterial(material);
             Sided(material);
-            DrawParts(GpuMesh.For(batch.Merged), lit.RaylibMaterial, Matrix4x4.Identity);
+            DrawParts(GpuMesh.For(batch.Merged), Program(material, instanced: false).RaylibMaterial, Matrix4x4.Identity);
             FrameStats.RenderersDrawn += batch.Members.Count;
         }
         foreach (var group in list.Groups)
@@ -73,14 +76,10 @@ internal sealed unsafe class DrawPass : IDisposable
             var gpu = GpuMesh.For(group.Mesh);
             if (group.Count < MinInstances)
             {
-                lit.SetMaterial(group.Material);
-                for (var i = 0; i < group.Count; i++) DrawParts(gpu, lit.RaylibMaterial, group.Transforms[i]);
+                var program = Program(group.Material, instanced: false);
+                for (var i = 0; i < group.Count; i++) DrawParts(gpu, program.RaylibMaterial, group.Transforms[i]);
             }
-            else
-            {
-                litInstanced.SetMaterial(group.Material);
-                DrawInstanced(gpu, litInstanced.RaylibMaterial, group);
-            }
+            else DrawInstanced(gpu, Program(group.Material, instanced: true).RaylibMaterial, group);
             FrameStats.RenderersDrawn += group.Count;
         }
         Rlgl.EnableBackfaceCulling();
@@ -92,9 +91,8 @@ internal sealed unsafe class DrawPass : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var draw in list.Blended)
         {
-            lit.SetMaterial(draw.Material);
             Sided(draw.Material);
-            DrawParts(GpuMesh.For(draw.Mesh), lit.RaylibMaterial, draw.Transform);
+            DrawParts(GpuMesh.For(draw.Mesh), Program(draw.Material, instanced: false).RaylibMaterial, draw.Transform);
             FrameStats.RenderersDrawn++;
         }
         Rlgl.EnableBackfaceCulling();
@@ -116,10 +114,33 @@ internal sealed unsafe class DrawPass : IDisposable
 
     public void Dispose()
     {
-        lit.Dispose();
-        litInstanced.Dispose();
+        foreach (var program in programs.Values) program.Dispose();
         depth.Dispose();
         depthInstanced.Dispose();
+    }
+
+    /// <summary>The program variant for a material in this pass, holding this pass's frame values and the material's own.</summary>
+    private LitProgram Program(Material material, bool instanced)
+    {
+        var kind = material.Shader switch
+        {
+            ShaderKind.Water => ShaderKind.Water,
+            ShaderKind.Unlit or ShaderKind.Sky => ShaderKind.Unlit,
+            _ => ShaderKind.Lit,
+        };
+        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && kind != ShaderKind.Unlit);
+        if (!programs.TryGetValue(key, out var program))
+        {
+            program = new LitProgram(key.Kind, key.Instanced, key.Shadowed);
+            programs[key] = program;
+        }
+        if (program.FrameStamp != passStamp)
+        {
+            program.SetFrame(frame);
+            program.FrameStamp = passStamp;
+        }
+        program.SetMaterial(material);
+        return program;
     }
 
     private void Sided(Material material)

@@ -33,7 +33,11 @@ internal static class GlShaderSources
             fragTexCoord = vertexTexCoord * textureScale;
             fragColor = vertexColor;
             fragNormal = mat3(model) * vertexNormal;
+        #ifdef SHADOWS
             fragLightPosition = lightViewProjection * world;
+        #else
+            fragLightPosition = vec4(0.0);
+        #endif
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
@@ -42,8 +46,7 @@ internal static class GlShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -61,9 +64,9 @@ internal static class GlShaderSources
         uniform vec3 fogColor;
         // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared), y: density, z: start, w: end
         uniform vec4 fogParams;
-        // x: flat, y: unlit, z: water, w: double-sided (each 0 or 1)
-        uniform vec4 shading;
-        // x: strength (0 = no shadows), y: texel size, z: bias
+        // x: flat, y: double-sided (each 0 or 1)
+        uniform vec2 shading;
+        // x: strength, y: texel size, z: bias
         uniform vec3 shadowParams;
         uniform vec3 emission;
         // x: reflection on, y: reflection intensity
@@ -71,9 +74,9 @@ internal static class GlShaderSources
         uniform mat4 reflectionMatrix;
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float lightAt(vec3 n)
         {
-            if (shadowParams.x <= 0.0) return 1.0;
             vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -lightDirection), 0.0, 1.0);
@@ -84,43 +87,45 @@ internal static class GlShaderSources
                     lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowParams.y).r ? 0.0 : 1.0;
             return 1.0 - shadowParams.x * (1.0 - lit / 9.0);
         }
+        #else
+        float lightAt(vec3 n) { return 1.0; }
+        #endif
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 color = base.rgb;
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
-            if (shading.y < 0.5)
+        #ifdef UNLIT
+            vec3 color = base.rgb;
+        #else
+            vec3 n = normalize(fragNormal);
+            if (shading.x > 0.5)
             {
-                vec3 n = normalize(fragNormal);
-                if (shading.x > 0.5)
-                {
-                    // One normal per face from the screen-space slopes, turned to the outside the mesh declares.
-                    vec3 face = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-                    n = dot(face, n) < 0.0 ? -face : face;
-                }
-                vec3 v = toEye / max(distance, 1e-4);
-                if (shading.w > 0.5 && dot(n, v) < 0.0) n = -n;
-                float diffuse = max(dot(n, -lightDirection), 0.0);
-                float light = lightAt(n);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                color = base.rgb * (ambient + lightColor * diffuse * light);
-                if (shading.z > 0.5)
-                {
-                    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-                    vec3 sky = ambientSky * 1.25;
-                    if (reflectionParams.x > 0.5)
-                    {
-                        vec4 q = reflectionMatrix * vec4(fragPosition, 1.0);
-                        sky = mix(sky, texture(reflectionMap, q.xy / q.w).rgb, reflectionParams.y);
-                    }
-                    color = mix(color, sky, 0.25 + 0.55 * fresnel);
-                    vec3 h = normalize(v - lightDirection);
-                    color += lightColor * pow(max(dot(n, h), 0.0), 120.0) * 0.8 * light;
-                    base.a = mix(base.a, 1.0, fresnel * 0.6);
-                }
+                // One normal per face from the screen-space slopes, turned to the outside the mesh declares.
+                vec3 face = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+                n = dot(face, n) < 0.0 ? -face : face;
             }
+            vec3 v = toEye / max(distance, 1e-4);
+            if (shading.y > 0.5 && dot(n, v) < 0.0) n = -n;
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float light = lightAt(n);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 color = base.rgb * (ambient + lightColor * diffuse * light);
+        #ifdef WATER
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            vec3 sky = ambientSky * 1.25;
+            if (reflectionParams.x > 0.5)
+            {
+                vec4 q = reflectionMatrix * vec4(fragPosition, 1.0);
+                sky = mix(sky, texture(reflectionMap, q.xy / q.w).rgb, reflectionParams.y);
+            }
+            color = mix(color, sky, 0.25 + 0.55 * fresnel);
+            vec3 h = normalize(v - lightDirection);
+            color += lightColor * pow(max(dot(n, h), 0.0), 120.0) * 0.8 * light;
+            base.a = mix(base.a, 1.0, fresnel * 0.6);
+        #endif
+        #endif
             color += emission;
             float f = 1.0;
             if (fogParams.x > 2.5) { float k = fogParams.y * distance; f = exp(-k * k); }
@@ -161,7 +166,8 @@ internal static class GlShaderSources
         void main()
         {
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Pinned to the far plane: drawn after the scene, the sky only fills what nothing else covers.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
@@ -190,7 +196,20 @@ internal static class GlShaderSources
         }
         """;
 
-    public static string LitVertex(bool instanced) => Header(instanced) + LitVertexBody;
+    public static string LitVertex(bool instanced, bool shadowed) => Header(instanced) + (shadowed ? "#define SHADOWS\n" : "") + LitVertexBody;
+
+    /// <summary>
+    /// The lit fragment program for one kind of surface. Each feature is compiled in or out rather than
+    /// switched by a uniform, because a software rasteriser runs both sides of a branch for every pixel.
+    /// </summary>
+    public static string LitFragment(ShaderKind kind, bool shadowed)
+    {
+        var defines = "#version 330\n";
+        if (kind == ShaderKind.Unlit) defines += "#define UNLIT\n";
+        if (kind == ShaderKind.Water) defines += "#define WATER\n";
+        if (shadowed) defines += "#define SHADOWS\n";
+        return defines + LitFragmentBody;
+    }
     public static string DepthVertex(bool instanced) => Header(instanced) + DepthVertexBody;
 
     private static string Header(bool instanced) => instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";

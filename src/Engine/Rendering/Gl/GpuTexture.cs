@@ -26,8 +26,9 @@ internal sealed unsafe class GpuTexture : IDisposable
         }
         if (source.Filter == FilterMode.Bilinear)
         {
+            // Mipmapped, but one mip level per lookup: a software rasteriser pays for every texel it reads.
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
         else Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);

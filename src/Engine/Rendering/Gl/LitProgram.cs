@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace LongHaul.Engine;
 
-/// <summary>The lit low-poly program (single or instanced) with its uniform locations and the raylib material that carries it.</summary>
+/// <summary>
+/// One variant of the low-poly program (lit, unlit or water; single or instanced; with or without shadows)
+/// with its uniform locations and the raylib material that carries it.
+/// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     public const int ShadowSlot = 10;
@@ -13,9 +16,9 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int fogColor, fogParams, shading, shadowParams, emission, reflectionParams, reflectionMatrix;
     private Material? current;
 
-    public LitProgram(bool instanced)
+    public LitProgram(ShaderKind kind, bool instanced, bool shadowed)
     {
-        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced), GlShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced, shadowed), GlShaderSources.LitFragment(kind, shadowed));
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         textureScale = Location("textureScale");
         lightViewProjection = Location("lightViewProjection");
@@ -39,6 +42,8 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public Shader Shader { get; }
     public Raylib_cs.Material RaylibMaterial;
+    /// <summary>The pass whose frame values this program holds.</summary>
+    public int FrameStamp { get; set; } = -1;
 
     public void SetFrame(in FrameUniforms u)
     {
@@ -62,10 +67,9 @@ internal sealed unsafe class LitProgram : IDisposable
         RaylibMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GlColors.ToRaylib(material.Color);
         RaylibMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureGpu.Get(material.MainTexture);
         Raylib.SetShaderValue(Shader, textureScale, material.TextureScale, ShaderUniformDataType.Vec2);
-        var unlit = material.Shader == ShaderKind.Unlit;
         var water = material.Shader == ShaderKind.Water;
-        var flags = new Vector4(material.FlatShading ? 1 : 0, unlit ? 1 : 0, water ? 1 : 0, material.DoubleSided ? 1 : 0);
-        Raylib.SetShaderValue(Shader, shading, flags, ShaderUniformDataType.Vec4);
+        var flags = new Vector2(material.FlatShading ? 1 : 0, material.DoubleSided ? 1 : 0);
+        Raylib.SetShaderValue(Shader, shading, flags, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, emission, FrameUniforms.Rgb(material.Emission), ShaderUniformDataType.Vec3);
         var reflection = water ? material.GetTexture("_ReflectionTex") : null;
         if (reflection != null)

@@ -75,7 +75,6 @@ internal sealed class SceneRenderer : IDisposable
         var projection = camera.ProjectionMatrix;
         var eye = Matrix4x4.Invert(view, out var inverse) ? inverse.Translation : camera.Transform.Position;
         pass.Begin(view, projection, mirrored: view.GetDeterminant() < 0f);
-        if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun);
 
         var shadowed = shadow.Active && target == null;
         if (shadowed)
@@ -84,10 +83,12 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableTexture(shadows.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
-        pass.SetFrame(FrameUniforms.ForScene(eye, sun, shadowed ? shadow : ShadowMap.Result.Off));
+        pass.SetFrame(FrameUniforms.ForScene(eye, sun, shadowed ? shadow : ShadowMap.Result.Off), shadowed);
         var reach = Math.Min(camera.farClipPlane, QualitySettings.DrawDistance);
         var list = culler.Cull(new Frustum(view * projection), eye, reach, camera.cullingMask, castersOnly: false);
         pass.DrawOpaque(list);
+        // After the opaque scene, so the sky is shaded only where nothing covers it.
+        if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun);
         pass.DrawBlended(list);
         billboards.Draw(view, eye, camera.cullingMask, reach);
         pass.End();
@@ -116,3 +117,4 @@ internal sealed class SceneRenderer : IDisposable
         return null;
     }
 }
+

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace LongHaul.Engine;
 
 /// <summary>
-/// Paints the gradient sky: a sphere around the eye, drawn first without writing depth so everything covers
-/// it. Reads _TopColor, _HorizonColor, _GroundColor, _Exposure and _SunSize from the sky material.
+/// Paints the gradient sky: a sphere around the eye, pinned to the far plane and drawn after the opaque scene
+/// without writing depth, so it fills only the pixels nothing else covers. Reads _TopColor, _HorizonColor,
+/// _GroundColor, _Exposure and _SunSize from the sky material.
 /// </summary>
 internal sealed unsafe class SkyDome : IDisposable
 {

@@ -110,6 +110,42 @@ public sealed class MeshBuilder
         for (var v = vertices.Count - 4; v < vertices.Count; v++) normals[v] = -normals[v];
     }
 
+    /// <summary>
+    /// Joins vertices that share a position and colour (and texture coordinate, if <paramref name="keepUvs"/>),
+    /// averaging their normals. For flat-shaded surfaces, whose faces take their normal from the triangle
+    /// itself, this cuts the vertices to shade without changing the picture.
+    /// </summary>
+    public void Weld(bool keepUvs)
+    {
+        var first = new Dictionary<(Vector3, Color, Vector2), int>(vertices.Count);
+        var remap = new int[vertices.Count];
+        var kept = 0;
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var key = (vertices[i], colors[i], keepUvs ? uvs[i] : Vector2.Zero);
+            if (first.TryGetValue(key, out var existing))
+            {
+                normals[existing] += normals[i];
+                remap[i] = existing;
+                continue;
+            }
+            first[key] = kept;
+            vertices[kept] = vertices[i];
+            normals[kept] = normals[i];
+            uvs[kept] = uvs[i];
+            colors[kept] = colors[i];
+            remap[i] = kept++;
+        }
+        var removed = vertices.Count - kept;
+        vertices.RemoveRange(kept, removed);
+        normals.RemoveRange(kept, removed);
+        uvs.RemoveRange(kept, removed);
+        colors.RemoveRange(kept, removed);
+        for (var i = 0; i < kept; i++)
+            normals[i] = normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        for (var i = 0; i < indices.Count; i++) indices[i] = remap[indices[i]];
+    }
+
     public void Clear()
     {
         vertices.Clear();
