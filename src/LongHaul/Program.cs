@@ -2,6 +2,9 @@ using LongHaul.Engine;
 using LongHaul.Game;
 
 // Long Haul: parse the flags, pick the host, start the first scene.
+// Content authoring commands come first: they run without starting the game.
+if (args is ["--tool", .. var command]) return RouteTool.Run(command);
+
 LaunchOptions options;
 try
 {

@@ -15,6 +15,7 @@ public sealed class LaunchOptions
           --scene NAME        start in the scene content/scenes/NAME.json
           --level N --truck N start level N (0 to 55) with truck N (0 to 8)
           --autoplay          the truck drives itself along each level's road
+        Content tools: LongHaul --tool path-arrows ROUTE | --tool path-node ROUTE X Y Z
         """;
 
     public bool Headless { get; private set; }
