@@ -16,6 +16,7 @@ public sealed class ChaseCamera : Behaviour
     public TruckController? target;
     public ThirdPersonSettings thirdPerson = new();
 
+    private BoxCollider[] colliders = [];
     private float yaw;
     private float followHeight;
     private float tilt;
@@ -45,7 +46,8 @@ public sealed class ChaseCamera : Behaviour
         var heading = truck.Forward;
         var truckYaw = MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI;
         var position = truck.Position;
-        Framing = settings.autoFocus ? AutoFraming(target) : (settings.distance, settings.height);
+        var top = 0f;
+        Framing = settings.autoFocus ? AutoFraming(target, out top) : (settings.distance, settings.height);
 
         if (!placed)
         {
@@ -67,7 +69,8 @@ public sealed class ChaseCamera : Behaviour
         Pivot.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0f, settings.yawAngle, tilt));
         var (distance, height) = Framing;
         var cameraAt = new Vector3(settings.horizontalOffset, height, -distance);
-        var lookAt = new Vector3(0f, settings.verticalOffset, 0f);
+        // Focusing by itself, the camera looks over the roof so the road ahead shows above the truck.
+        var lookAt = new Vector3(0f, settings.verticalOffset + top * 0.6f, 0f);
         var look = Transform.LookRotation(lookAt - cameraAt, Vector3.UnitY);
         CameraTransform.SetLocalPositionAndRotation(cameraAt, look * Quaternion.CreateFromAxisAngle(Vector3.UnitX, settings.pitchAngle * MathF.PI / 180f));
 
@@ -80,24 +83,31 @@ public sealed class ChaseCamera : Behaviour
         }
     }
 
-    /// <summary>Distance and height that fit the truck and whatever it pulls into the view.</summary>
-    private static (float, float) AutoFraming(TruckController truck)
+    /// <summary>Distance and height that fit the truck and whatever it pulls into the view, and the truck's height.</summary>
+    private (float, float) AutoFraming(TruckController truck, out float top)
     {
-        var length = 0f;
-        var top = 0f;
+        // Looked up once per truck (trailers that are switched off included, and skipped below while off).
+        if (colliders.Length == 0 || !colliders[0].Transform.IsChildOf(truck.Transform)) colliders = truck.GetComponentsInChildren<BoxCollider>(includeInactive: true);
+        var front = float.MinValue;
+        var back = float.MaxValue;
+        top = 0f;
         var origin = truck.Transform.Position;
         var forward = truck.Transform.Forward;
-        foreach (var collider in truck.GetComponentsInChildren<BoxCollider>())
+        foreach (var collider in colliders)
         {
-            if (collider.isTrigger) continue;
+            if (collider.isTrigger || !collider.IsActiveAndEnabled) continue;
             var centre = collider.Transform.TransformPoint(collider.center);
             var half = collider.size * collider.Transform.LossyScale * 0.5f;
-            var along = -Vector3.Dot(centre - origin, forward) + MathF.Max(half.Z, half.X);
-            length = MathF.Max(length, along);
-            top = MathF.Max(top, centre.Y - origin.Y + half.Y);
+            var along = Vector3.Dot(centre - origin, forward);
+            var reach = MathF.Max(half.Z, half.X);
+            front = MathF.Max(front, along + reach);
+            back = MathF.Min(back, along - reach);
+            top = MathF.Max(top, Vector3.Dot(centre - origin, truck.Transform.Up) + half.Y);
         }
-        if (length <= 0f) return (10f, 3.5f);
-        return (4f + length * 1.35f, 1.2f + top * 0.9f + length * 0.12f);
+        if (front < back) return (10f, 3.5f);
+        var length = front - back;
+        // Longer rigs need a higher view to see the road over the load.
+        return (4f + length, 1f + top + length * 0.15f);
     }
 
     private static float MoveAngle(float from, float to, float share)
