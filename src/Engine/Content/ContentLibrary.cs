@@ -13,17 +13,27 @@ public sealed class ContentLibrary
     private readonly HashSet<string> prefabsBeingRead = new(StringComparer.Ordinal);
     private static ContentLibrary? current;
 
+    private readonly string?[] layerNames = Layers.BuiltInNames();
+
     public ContentLibrary(string root)
     {
         Root = Path.GetFullPath(root);
         LoadLayers();
     }
 
-    /// <summary>The library of the running game, found beside the executable or above it.</summary>
+    /// <summary>The library of the running game, found beside the executable or above it; its layer names are the game's.</summary>
     public static ContentLibrary Current
     {
-        get => current ??= new ContentLibrary(FindRoot());
-        set => current = value;
+        get
+        {
+            if (current == null) Current = new ContentLibrary(FindRoot());
+            return current!;
+        }
+        set
+        {
+            current = value;
+            Layers.Use(value.layerNames);
+        }
     }
 
     public string Root { get; }
@@ -101,9 +111,11 @@ public sealed class ContentLibrary
             .Order(StringComparer.Ordinal);
     }
 
+    /// <summary>The layer of a name in this library's layers.json (or a built-in one), or -1.</summary>
+    public int LayerOf(string name) => Array.IndexOf(layerNames, name);
+
     private void LoadLayers()
     {
-        Layers.ResetNames();
         const string file = "layers.json";
         if (!Exists(file)) return;
         using var document = ReadJson(file);
@@ -114,7 +126,7 @@ public sealed class ContentLibrary
             var here = context.Child(entry.Name);
             if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var layer) || layer is < 0 or > 31)
                 throw here.Error("expected a layer number 0 to 31");
-            Layers.Define(layer, entry.Name);
+            layerNames[layer] = entry.Name;
         }
     }
 

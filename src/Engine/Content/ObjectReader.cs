@@ -142,12 +142,12 @@ internal sealed class ObjectReader(ContentLibrary library, ReferenceResolver ref
         }
     }
 
-    private static int ReadLayer(JsonElement value, ContentContext context)
+    private int ReadLayer(JsonElement value, ContentContext context)
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number is >= 0 and < 32) return number;
         if (value.ValueKind == JsonValueKind.String)
         {
-            var layer = Layers.NameToLayer(value.GetString()!);
+            var layer = library.LayerOf(value.GetString()!);
             if (layer >= 0) return layer;
             throw context.Error($"unknown layer \"{value.GetString()}\"");
         }

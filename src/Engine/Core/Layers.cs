@@ -10,7 +10,7 @@ public static class Layers
 
     private static readonly string?[] Names = new string?[32];
 
-    static Layers() => ResetNames();
+    static Layers() => Use(BuiltInNames());
 
     public static int NameToLayer(string name)
     {
@@ -33,15 +33,18 @@ public static class Layers
         return mask;
     }
 
-    internal static void ResetNames()
+    /// <summary>The fixed names, with the game's slots empty.</summary>
+    internal static string?[] BuiltInNames()
     {
-        Array.Clear(Names);
-        Names[Default] = "Default";
-        Names[1] = "TransparentFX";
-        Names[IgnoreRaycast] = "Ignore Raycast";
-        Names[Water] = "Water";
-        Names[UI] = "UI";
+        var names = new string?[32];
+        names[Default] = "Default";
+        names[1] = "TransparentFX";
+        names[IgnoreRaycast] = "Ignore Raycast";
+        names[Water] = "Water";
+        names[UI] = "UI";
+        return names;
     }
 
-    internal static void Define(int layer, string name) => Names[layer] = name;
+    /// <summary>Takes the names of the running game's content.</summary>
+    internal static void Use(string?[] names) => Array.Copy(names, Names, Names.Length);
 }
