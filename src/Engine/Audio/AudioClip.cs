@@ -1,5 +1,4 @@
 using System.Text.Json;
-using LongHaul.Engine.Audio;
 
 namespace LongHaul.Engine;
 

@@ -1,4 +1,3 @@
-using LongHaul.Engine.Audio;
 
 namespace LongHaul.Engine;
 

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>The animals met on the road and carried in the trailer, each a <see cref="CreatureCall"/>.</summary>
 internal static class AnimalCalls

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>Second-order filter (the usual cookbook shapes), transposed direct form II.</summary>
 internal struct Biquad

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// Processing for loops as if they had been repeating for ever: the filter first runs over the loop's own

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// Every clip the game plays, synthesised on first use and kept. The music costs most, so nothing is made

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>One synthesised sound: mono 16-bit samples ready to be handed to the audio device.</summary>
 public sealed class ClipData

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// The names of every synthesised clip. The sound manager's clips carry the names of its clip fields, so a

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// A value drawn through (time, value) points with eased segments: pitch glides, mouth openings and

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>The shape of one animal call for <see cref="CreatureVoice"/>; contours run over seconds.</summary>
 internal sealed class CreatureCall

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// A source-and-throat model of an animal voice: a buzzing pulse (with jitter and rasp) mixed with breath,

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// The gameplay loop: 30 seconds of driving synth-rock in A minor at 128 beats a minute. Four-on-the-floor

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>Synthesised drums for the music loops.</summary>
 internal static class DrumKit

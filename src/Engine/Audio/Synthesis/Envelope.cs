@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>Amplitude shapes over time in seconds.</summary>
 internal static class Envelope

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>Menu and reward sounds: short, bright and kept quieter than the music's peaks.</summary>
 internal static class InterfaceSounds

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// Bus effects for music loops. Effects with memory (reverb, echo) first run over the last seconds of the

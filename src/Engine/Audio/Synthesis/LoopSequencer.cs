@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// The timeline of a music loop: whole bars of four beats at a fixed tempo. Notes are rendered into buses

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>Turns a rendered float signal into a finished clip: level set by its peak, edges made safe, 16-bit.</summary>
 internal static class Mastering

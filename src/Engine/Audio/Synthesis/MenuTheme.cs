@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// The menu loop: 30 seconds of relaxed, sunny pop in F major at 96 beats a minute. Electric piano melody

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// A tiny xorshift generator of our own: every clip must come out bit-identical on every run and runtime

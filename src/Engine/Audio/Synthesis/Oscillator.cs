@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// A phase accumulator with the basic waveforms. Saw and square are band-limited with a polynomial step

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>
 /// Melodies written the way a musician reads them: "E5/1.5 D5/0.5 r/2" is note/length-in-beats, one after

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>Equal-tempered note names ("A4", "C#5", "Bb3") to frequencies, with A4 at 440 Hz.</summary>
 internal static class Pitch

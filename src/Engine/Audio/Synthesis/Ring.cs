@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>A struck resonance: a sine that dies away exponentially. Bells, metal, drops and bubbles are sums of these.</summary>
 internal static class Ring

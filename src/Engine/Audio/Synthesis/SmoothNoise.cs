@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>Random values in [-1, 1] eased from one to the next at a given rate: wobble, gusts, rumble swells.</summary>
 internal struct SmoothNoise

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>The pitched instruments of the music: pad, electric piano, plucked lead and two basses.</summary>
 internal static class SynthVoices

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>The truck: engine hum, air horn, brakes, crashes and the fuel pump.</summary>
 internal static class VehicleSounds

@@ -1,4 +1,4 @@
-namespace LongHaul.Engine.Audio;
+namespace LongHaul.Engine;
 
 /// <summary>Thunder claps, the rain loop and the sandstorm wind loop.</summary>
 internal static class WeatherSounds
