@@ -5,7 +5,7 @@ namespace LongHaul.Rendering.Benchmarks;
 /// <summary>Wall-clock times of a run of frames, and their summary.</summary>
 internal sealed class FrameTimes
 {
-    private readonly List<double> milliseconds = [];
+    private readonly List<double> milliseconds = new(4096);
 
     public void Measure(Action frame)
     {

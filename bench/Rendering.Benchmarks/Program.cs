@@ -29,18 +29,23 @@ for (var i = 0; i < WarmUpFrames; i++) bare.Frame(camera);
 
 var engine = new FrameTimes();
 var baseline = new FrameTimes();
+Action engineFrame = host.Frame;
+Action bareFrame = () => bare.Frame(camera);
 double update = 0, render = 0;
 var drawCalls = 0;
+long allocated = 0;
 for (var round = 0; round < Rounds; round++)
 {
     for (var i = 0; i < FramesPerRound; i++)
     {
-        engine.Measure(host.Frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Measure(engineFrame);
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         update += FrameStats.UpdateMilliseconds;
         render += FrameStats.RenderMilliseconds;
         drawCalls = FrameStats.DrawCalls;
     }
-    for (var i = 0; i < FramesPerRound; i++) baseline.Measure(() => bare.Frame(camera));
+    for (var i = 0; i < FramesPerRound; i++) baseline.Measure(bareFrame);
 }
 
 var frames = Rounds * FramesPerRound;
@@ -48,6 +53,7 @@ var ratio = engine.Mean / baseline.Mean;
 Console.WriteLine($"Showcase, {renderers} mesh renderers, {Screen.Width}×{Screen.Height}, quality {QualitySettings.Level} (medium), {frames} frames each, {Environment.ProcessorCount} cores");
 Console.WriteLine($"  engine frame : {engine}  {drawCalls} draw calls");
 Console.WriteLine($"                 game tick {update / frames:0.00} ms, render submission {render / frames:0.00} ms; the rest is rasterising and presenting");
+Console.WriteLine($"                 allocated {allocated / (double)frames:0} bytes a frame");
 Console.WriteLine($"  bare loop    : {baseline}  {bare.DrawCount} draw calls");
 Console.WriteLine($"  engine / bare: {ratio:0.00}× (target ≤ 1.30×: {(ratio <= 1.3 ? "met" : "missed")})");
 Console.WriteLine($"  engine fps   : {engine.FramesPerSecond:0} (target ≥ 60: {(engine.FramesPerSecond >= 60 ? "met" : "missed")})");

@@ -17,7 +17,8 @@ internal sealed class StaticBatcher
     private readonly List<MeshRenderer> moved = [];
     private readonly MeshBuilder builder = new();
 
-    public IReadOnlyList<StaticBatch> Batches => batches;
+    /// <summary>The batches, as the list itself: callers walk it every frame and an interface would box the enumerator.</summary>
+    public List<StaticBatch> Batches => batches;
     public int MemberCount => all.Count;
 
     public void Add(MeshRenderer renderer)
