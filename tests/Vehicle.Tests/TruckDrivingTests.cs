@@ -208,6 +208,24 @@ public class TruckDrivingTests
     }
 
     [Fact]
+    public void Traffic_the_player_does_not_drive_leaves_the_class_level_speed_alone()
+    {
+        using var world = new TruckWorld();
+        var player = TruckWorld.Spawn(0, Vector3.Zero);
+        var traffic = TruckWorld.Spawn(4, new Vector3(20f, 0f, 0f));
+        traffic.GameObject.AddComponent<TrafficVehicle>().status = TrafficStatus.EmptyOn;
+        world.Seconds(1f);
+        traffic.handbrakeInput = 0f;
+        traffic.throttleInput = 1f;
+        world.Seconds(5f);
+        Assert.True(traffic.ForwardSpeedKmh > 20f);
+        Assert.InRange(TruckController.SpeedKmh, 0f, 1f);
+        player.throttleInput = 1f;
+        world.Seconds(3f);
+        Assert.InRange(TruckController.SpeedKmh, player.Body!.Velocity.Length() * 3.6f - 0.5f, player.Body.Velocity.Length() * 3.6f + 0.5f);
+    }
+
+    [Fact]
     public void The_sound_switch_mutes_and_unmutes_every_sound_of_the_truck()
     {
         using var world = new TruckWorld();

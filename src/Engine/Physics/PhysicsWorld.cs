@@ -306,7 +306,12 @@ public sealed class PhysicsWorld
         body.MotionType = rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rigidbody.useGravity;
         link.SetPoses(transform.Position, transform.Rotation);
-        moving.Add(link);
+        // Parents before children: a body under another (a trailer under its truck) is written after it,
+        // or the parent's move would carry the child off its own pose.
+        var depth = DepthOf(transform);
+        var at = moving.Count;
+        while (at > 0 && DepthOf(moving[at - 1].Transform) > depth) at--;
+        moving.Insert(at, link);
         Rebuild(link);
         if (!rigidbody.isKinematic)
         {
@@ -314,6 +319,13 @@ public sealed class PhysicsWorld
             body.Velocity = velocity.ToJ();
             body.AngularVelocity = angular.ToJ();
         }
+    }
+
+    private static int DepthOf(Transform transform)
+    {
+        var depth = 0;
+        for (var t = transform.Parent; t != null; t = t.Parent) depth++;
+        return depth;
     }
 
     private void CreateStaticLink(Collider collider)

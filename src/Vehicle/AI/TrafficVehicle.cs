@@ -24,6 +24,12 @@ public sealed class TrafficVehicle : Behaviour
 
     protected override void OnEnable() => Apply();
 
+    protected override void OnDisable()
+    {
+        var controller = GetComponent<TruckController>();
+        if (controller != null) controller.IsTraffic = false;
+    }
+
     protected override void Update()
     {
         if (applied != status) Apply();
@@ -36,6 +42,7 @@ public sealed class TrafficVehicle : Behaviour
         var driver = GetComponent<AiDriver>();
         if (driver != null) driver.Enabled = status == TrafficStatus.AI;
         if (controller == null) return;
+        controller.IsTraffic = status != TrafficStatus.Player;
         controller.Enabled = status != TrafficStatus.EmptyOff;
         controller.playerControlled = status == TrafficStatus.Player;
         if (status is TrafficStatus.EmptyOff or TrafficStatus.EmptyOn)

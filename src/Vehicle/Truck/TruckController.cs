@@ -64,7 +64,10 @@ public sealed class TruckController : Behaviour
     private float steer;
     private float nitroLeft = 1f;
 
-    /// <summary>The speed of the vehicle updated last, in km/h: its rigid body's speed × 3.6.</summary>
+    /// <summary>
+    /// The speed of the truck updated last, in km/h: its rigid body's speed × 3.6. Traffic vehicles that the
+    /// player does not drive leave it alone, so the game's speedometer and speed limits see the player's truck.
+    /// </summary>
     public static float SpeedKmh { get; private set; }
 
     /// <summary>This truck's speed along its heading in km/h, negative when reversing.</summary>
@@ -122,7 +125,7 @@ public sealed class TruckController : Behaviour
             steerInput = inputs.Steer;
             nitroInput = inputs.Nitro;
         }
-        if (body != null) SpeedKmh = body.Velocity.Length() * KmhPerMs;
+        if (body != null && !IsTraffic) SpeedKmh = body.Velocity.Length() * KmhPerMs;
     }
 
     protected override void FixedUpdate()
@@ -186,6 +189,9 @@ public sealed class TruckController : Behaviour
         else if (!nitroInput) nitroLeft = MathF.Min(nitroLeft + step / (seconds * 5f), 1f);
         return IsNitroBurning;
     }
+
+    /// <summary>Part of the traffic and not driven by the player; set by its <see cref="TrafficVehicle"/>.</summary>
+    internal bool IsTraffic { get; set; }
 
     /// <summary>The brake torque applied at the last step, for a towed trailer to brake with.</summary>
     internal float AppliedBrakeTorque => chassis?.BrakeTorque ?? 0f;
