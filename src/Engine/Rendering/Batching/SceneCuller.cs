@@ -28,9 +28,11 @@ internal sealed class SceneCuller
             var key = batch.Key;
             if (batch.Dirty || batch.IsEmpty || !OnLayer(cullingMask, key.Layer) || (castersOnly && (!key.CastShadows || key.Material.IsBlended))) continue;
             if (!Visible(batch.Bounds, frustum, eye, maxDistance)) continue;
+            batch.ViewDistance = batch.Bounds.DistanceTo(eye);
             if (key.Material.IsBlended) list.Blended.Add(new BlendedDraw(batch.Merged, key.Material, Matrix4x4.Identity, Vector3.Distance(eye, batch.Bounds.Center)));
             else list.StaticBatches.Add(batch);
         }
+        if (list.StaticBatches.Count > 1) list.StaticBatches.Sort(StaticBatch.NearFirst);
         foreach (var renderer in RenderRegistry.Dynamic)
         {
             var mesh = renderer.mesh;

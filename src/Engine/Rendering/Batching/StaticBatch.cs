@@ -9,6 +9,11 @@ internal sealed class StaticBatch(StaticBatchKey key)
     public Bounds Bounds { get; set; }
     public bool Dirty { get; set; } = true;
     public bool IsEmpty => Merged.VertexCount == 0;
+    /// <summary>Distance from the eye of the view being culled, for drawing near areas first.</summary>
+    public float ViewDistance { get; set; }
+
+    /// <summary>Nearest first, so the depth test spares the pixels that farther areas would have shaded.</summary>
+    public static readonly Comparison<StaticBatch> NearFirst = static (a, b) => a.ViewDistance.CompareTo(b.ViewDistance);
 }
 
 /// <summary>What static renderers must share to be merged.</summary>
