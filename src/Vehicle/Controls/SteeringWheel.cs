@@ -105,7 +105,7 @@ public sealed class SteeringWheel : Behaviour
     {
         if (knob == null || knobRadius <= 0f) return;
         var radians = Angle * MathF.PI / 180f;
-        // Widget y grows upwards in anchored positions.
-        knob.anchoredPosition = new Vector2(MathF.Sin(radians), MathF.Cos(radians)) * knobRadius;
+        // Widget y grows downwards, so straight up is −y.
+        knob.anchoredPosition = new Vector2(MathF.Sin(radians), -MathF.Cos(radians)) * knobRadius;
     }
 }
