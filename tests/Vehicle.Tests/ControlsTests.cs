@@ -149,8 +149,6 @@ public class ControlsTests
         finally
         {
             Directory.Delete(folder, recursive: true);
-            // A library sets the layer names for the whole run: give the game's back.
-            ContentLibrary.Current = new ContentLibrary(ContentLibrary.Current.Root);
         }
     }
 }
