@@ -57,10 +57,28 @@ public class CullingAndBatchingTests : IDisposable
         Place(new Vector3(0, 0, 300));
         Place(new Vector3(0, 1, 10), layer: 9);
 
-        var list = Look(maxDistance: 200f, mask: ~(1 << 9));
+        var list = Look(maxDistance: 500f, mask: ~(1 << 9));
 
         Assert.Equal(1, list.Groups.Single().Count);
         Assert.Equal(new Vector3(0, 0, 10), list.Groups[0].Transforms[0].Translation);
+    }
+
+    [Fact]
+    public void Small_props_are_left_out_at_half_the_draw_distance_and_big_scenery_is_not()
+    {
+        var hill = PrimitiveMeshes.Box(new Vector3(40, 20, 40), Color.White);
+        Place(new Vector3(0, 0, 300), mesh: hill);
+        Place(new Vector3(0, 0, 300));
+        Place(new Vector3(0, 0, 300), mesh: hill, isStatic: true);
+        Place(new Vector3(5, 0, 300), isStatic: true);
+        Place(new Vector3(0, 0, 240));
+
+        var list = Look(maxDistance: 500f);
+
+        Assert.Equal(1, list.Groups.Single(g => g.Mesh == hill).Count);
+        var props = list.Groups.Single(g => g.Mesh == cube);
+        Assert.Equal((1, new Vector3(0, 0, 240)), (props.Count, props.Transforms[0].Translation));
+        Assert.False(list.StaticBatches.Single().Key.Small);
     }
 
     [Fact]

@@ -10,6 +10,10 @@ namespace LongHaul.Engine;
 internal sealed class SceneCuller
 {
     private const int GroupIdleFrames = 300;
+    /// <summary>Objects smaller than this (bounding radius, metres) count as small props.</summary>
+    public const float SmallRadius = 5f;
+    /// <summary>Small props are drawn up to this fraction of the draw distance: beyond it they are a few pixels in the fog.</summary>
+    public const float SmallReach = 0.5f;
 
     private readonly Dictionary<(Mesh, Material), InstanceGroup> groups = [];
     private readonly List<(Mesh, Material)> idle = [];
@@ -27,7 +31,7 @@ internal sealed class SceneCuller
         {
             var key = batch.Key;
             if (batch.Dirty || batch.IsEmpty || !OnLayer(cullingMask, key.Layer) || (castersOnly && (!key.CastShadows || key.Material.IsBlended))) continue;
-            if (!Visible(batch.Bounds, frustum, eye, maxDistance)) continue;
+            if (!Visible(batch.Bounds, frustum, eye, key.Small ? maxDistance * SmallReach : maxDistance)) continue;
             batch.ViewDistance = batch.Bounds.DistanceTo(eye);
             if (key.Material.IsBlended) list.Blended.Add(new BlendedDraw(batch.Merged, key.Material, Matrix4x4.Identity, Vector3.Distance(eye, batch.Bounds.Center)));
             else list.StaticBatches.Add(batch);
@@ -40,7 +44,7 @@ internal sealed class SceneCuller
             var material = renderer.material ?? RenderRegistry.DefaultMaterial;
             if (castersOnly && (!renderer.castShadows || material.IsBlended)) continue;
             var bounds = renderer.WorldBounds;
-            if (!Visible(bounds, frustum, eye, maxDistance)) continue;
+            if (!Visible(bounds, frustum, eye, IsSmall(bounds) ? maxDistance * SmallReach : maxDistance)) continue;
             if (material.IsBlended)
             {
                 list.Blended.Add(new BlendedDraw(mesh, material, renderer.Transform.LocalToWorldMatrix, Vector3.Distance(eye, bounds.Center)));
@@ -69,6 +73,8 @@ internal sealed class SceneCuller
         foreach (var key in idle) groups.Remove(key);
         idle.Clear();
     }
+
+    public static bool IsSmall(in Bounds bounds) => bounds.Radius < SmallRadius;
 
     private static bool OnLayer(int mask, int layer) => (mask & (1 << layer)) != 0;
 

@@ -16,5 +16,5 @@ internal sealed class StaticBatch(StaticBatchKey key)
     public static readonly Comparison<StaticBatch> NearFirst = static (a, b) => a.ViewDistance.CompareTo(b.ViewDistance);
 }
 
-/// <summary>What static renderers must share to be merged.</summary>
-internal readonly record struct StaticBatchKey(int CellX, int CellZ, Material Material, int Layer, bool CastShadows);
+/// <summary>What static renderers must share to be merged; small props merge apart from big scenery, since they are culled nearer.</summary>
+internal readonly record struct StaticBatchKey(int CellX, int CellZ, Material Material, int Layer, bool CastShadows, bool Small);

@@ -115,10 +115,11 @@ internal sealed class StaticBatcher
 
     private static StaticBatchKey KeyOf(MeshRenderer renderer)
     {
-        var centre = renderer.WorldBounds.Center;
+        var bounds = renderer.WorldBounds;
         return new StaticBatchKey(
-            (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize),
-            renderer.material ?? RenderRegistry.DefaultMaterial, renderer.GameObject.Layer, renderer.castShadows);
+            (int)MathF.Floor(bounds.Center.X / CellSize), (int)MathF.Floor(bounds.Center.Z / CellSize),
+            renderer.material ?? RenderRegistry.DefaultMaterial, renderer.GameObject.Layer, renderer.castShadows,
+            SceneCuller.IsSmall(bounds));
     }
 }
 
