@@ -74,7 +74,8 @@ public sealed class GameManager : Behaviour
         if (Autopilot.enabledForRun) Autopilot.Engage(currentTruck, AllLevels[StaticVariables.levelNo]);
     }
 
-    // The first frame re-arms the drive buttons' first-input release once the gameplay menus bring it.
+    // The level starts with the first-input release re-armed.
+    protected override void Start() => DriveButton.isOnce = false;
 
     public void GetGameMode()
     {

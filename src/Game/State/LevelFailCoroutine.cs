@@ -31,7 +31,10 @@ public sealed class LevelFailCoroutine : Behaviour
     {
         yield return new WaitForSeconds(delay);
         if (muteTruck && GameManager.Instance.IsAlive()) GameManager.Instance!.TurnOFFTruckSound();
-        // The fail panel's levels button takes the levels or the modes picture once the gameplay menus exist.
+        // After free mode the levels button leads to the mode screen, so it shows that picture instead.
+        var menu = GamePlayMenuController.Instance;
+        if (menu.IsAlive() && menu!.levelFailLevelsBttnImage != null)
+            menu.levelFailLevelsBttnImage.texture = StaticVariables.levelNo == GameModes.FreeLevel ? menu.modesImage : menu.levelsImage;
         levelFailUI?.SetActive(true);
         if (logShown) Log.Info("Level Fail UI Activated");
     }

@@ -1,0 +1,52 @@
+using LongHaul.Engine;
+using LongHaul.Vehicle;
+
+namespace LongHaul.Game;
+
+/// <summary>
+/// The game's on-screen drive button. Besides driving, it releases a frozen truck: once the once-flag has
+/// been cleared (level start, respawn, end of a cutscene), the first drive input while the truck's body is
+/// held kinematic announces itself through <see cref="onAnyButtonPressed"/>. Keys, the gamepad and the
+/// steering wheel count as that first input as well, so a keyboard player is never left stuck.
+/// </summary>
+public sealed class DriveButton : DriveControlButton
+{
+    /// <summary>Set once the frozen truck has been released; cleared to arm the next release.</summary>
+    public static bool isOnce;
+    /// <summary>Set when the player drove off after the truck was put back at a checkpoint.</summary>
+    public static bool isMovedAfterRespawn;
+
+    public static event Action? onAnyButtonPressed;
+
+    protected override void Update()
+    {
+        base.Update();
+        // Only one button needs to look at the other devices; any of them will do, the flag makes it once.
+        if (!isOnce && !IsHeld && AnyDriveInput()) ReleaseFrozenTruck();
+    }
+
+    protected override void WhileHeld() => ReleaseFrozenTruck();
+
+    private static void ReleaseFrozenTruck()
+    {
+        if (isOnce || !TruckIsHeld()) return;
+        onAnyButtonPressed?.Invoke();
+        isMovedAfterRespawn = true;
+        // The cargo fail trigger re-arms its volume here once cargo levels exist.
+        isOnce = true;
+    }
+
+    private static bool TruckIsHeld()
+    {
+        var manager = GameManager.Instance;
+        if (!manager.IsAlive()) return false;
+        var body = manager!.currentTruck?.GetComponent<Rigidbody>();
+        return body != null && body.isKinematic;
+    }
+
+    private static bool AnyDriveInput()
+    {
+        var inputs = PlayerDriveInput.Read();
+        return inputs.Throttle > 0f || inputs.Brake > 0f || inputs.Handbrake > 0f || inputs.Steer != 0f || inputs.Nitro;
+    }
+}
