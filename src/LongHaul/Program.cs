@@ -55,6 +55,8 @@ try
 {
     // Opened now so that a damaged progress file is set aside and reported at start, not mid-game.
     Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
+    // Anti-aliasing is chosen when the window opens, so the stored graphics level applies before it does.
+    QualitySettings.Level = Prefs.GetInt(StaticVariables.graphicsSettings, 3);
     var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
     if (options.Level is { } level && options.Truck is { } truck)
     {

@@ -59,6 +59,8 @@ public sealed class WindowHost : IDisposable
     public int FrameCount { get; private set; }
     public bool LastScreenshotSaved { get; private set; }
 
+    private bool cursorLocked;
+
     /// <summary>The window was closed or the game asked to quit.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || Application.QuitRequested;
 
@@ -76,6 +78,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetTargetFPS(pacedRate);
         }
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ApplyCursorLock();
         WindowInput.Read(Input.Source);
 
         var frameSeconds = Raylib.GetFrameTime();
@@ -97,6 +100,15 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         FrameStats.FrameMilliseconds = frameSeconds * 1000f;
         FrameCount++;
+    }
+
+    /// <summary>A first-person look captures the pointer; everything else gets it back.</summary>
+    private void ApplyCursorLock()
+    {
+        if (Cursor.Locked == cursorLocked) return;
+        cursorLocked = Cursor.Locked;
+        if (cursorLocked) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
     }
 
     /// <summary>
