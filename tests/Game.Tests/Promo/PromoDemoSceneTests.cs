@@ -3,7 +3,7 @@ using LongHaul.Engine;
 namespace LongHaul.Game.Tests;
 
 /// <summary>
-/// The promo scene as a player runs it: the data folder's settings.json points every descriptor address
+/// The promo slots of the main menu as a player runs it: the data folder's settings.json points every descriptor address
 /// at a local server; the first run fills the data folder, and a run without the server still shows it.
 /// </summary>
 public sealed class PromoDemoSceneTests : IDisposable
@@ -28,12 +28,12 @@ public sealed class PromoDemoSceneTests : IDisposable
 
     private void AssertShowsTheCatalogue()
     {
-        var list = GameObject.Find("Canvas/MoreApps")!.GetComponent<MoreAppsHandler>()!;
+        var list = GameObject.Find("Canvas/MainMenu/MoreApps")!.GetComponent<MoreAppsHandler>()!;
         Assert.Equal(Apps.Where(a => a != PromoRig.OwnId).Select(a => "Title of " + a), list.RowNames());
         Assert.True(list._moreAppsBtn!.GameObject.ActiveSelf);
         foreach (var slot in Slots)
         {
-            var handler = GameObject.Find("Canvas/" + slot)!.GetComponent<PromoSlotHandler>()!;
+            var handler = GameObject.Find("Canvas/MainMenu/" + slot)!.GetComponent<PromoSlotHandler>()!;
             Assert.NotNull(handler.PromoImage!.texture);
             Assert.Contains(handler.id, Apps.Where(a => a != PromoRig.OwnId));
             Assert.True(handler.PromoImage.GameObject.ActiveSelf);
@@ -44,14 +44,14 @@ public sealed class PromoDemoSceneTests : IDisposable
     public void A_first_run_fills_the_data_folder_and_a_run_without_the_server_still_shows_the_catalogue()
     {
         foreach (var component in Components) rig.ServeCatalogue(component.Key, 1, Apps);
-        rig.StartRun().Boot("PromoDemo");
+        rig.StartRun().Boot("MainMenu");
         rig.RunUntil(AllCached, "every component's cache and icons");
         rig.Harness.Wait(3f);
         AssertShowsTheCatalogue();
         Assert.Empty(rig.Harness.Runtime.Faults);
 
         rig.Server.Dispose();
-        rig.StartRun().Boot("PromoDemo");
+        rig.StartRun().Boot("MainMenu");
         rig.RunUntil(() => Log.RecentLines().Count(l => l.Contains("WWW error:")) == Components.Length, "each component to find the server gone");
         rig.Harness.Wait(3f);
         AssertShowsTheCatalogue();

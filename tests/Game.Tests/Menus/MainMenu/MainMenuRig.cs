@@ -1,0 +1,46 @@
+using LongHaul.Engine;
+
+namespace LongHaul.Game.Tests;
+
+/// <summary>
+/// The game started as a player starts it: the splash scene writes the defaults and loads the menu. Progress
+/// set up before the boot stays (defaults fill only absent keys); web pages are recorded, not opened.
+/// </summary>
+public sealed class MainMenuRig : IDisposable
+{
+    public static readonly DateOnly Today = new(2026, 12, 23);
+
+    private readonly IWebLinkOpener previousOpener = WebLinkOpener.Current;
+
+    public MainMenuRig(Action? beforeBoot = null)
+    {
+        DailyRewardCalendar.Today = () => Today;
+        WebLinkOpener.Current = Pages;
+        Harness = new GameHarness();
+        beforeBoot?.Invoke();
+        Harness.Boot("Splash");
+        Harness.WaitUntil(() => SceneManager.ActiveScene.Name == "MainMenu", 5f, "the menu to replace the splash");
+        Harness.Step();
+    }
+
+    public GameHarness Harness { get; }
+    public RecordingWebLinkOpener Pages { get; } = new();
+    public MainMenuController Menu => MainMenuController.Instance!;
+
+    /// <summary>An object of the menu canvas, active or not.</summary>
+    public GameObject Ui(string path) => GameObject.Find("Canvas")!.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException($"The menu has no {path}.");
+
+    public bool Shown(string path) => Ui(path).ActiveInHierarchy;
+
+    public void Click(string path) => Harness.Click("Canvas/" + path);
+
+    public string Text(string path) => Ui(path).GetComponent<Text>()!.text;
+
+    public void Dispose()
+    {
+        Harness.Dispose();
+        WebLinkOpener.Current = previousOpener;
+        DailyRewardCalendar.Today = () => DateOnly.FromDateTime(DateTime.Now);
+        Application.QualityLevel = QualitySettings.High;
+    }
+}
