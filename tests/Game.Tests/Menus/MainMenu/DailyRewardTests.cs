@@ -25,7 +25,7 @@ public sealed class DailyRewardTests
 
         rig.Click("DailyRewards/Panel/Card/Claim");
         Assert.Equal(3700, Prefs.GetInt("cashPrefs"));
-        Assert.Equal("3700", rig.Text("TopBar/Coins/Count"));
+        Assert.Equal("3700", rig.Text("MainMenu/TopBar/Coins/Count"));
         Assert.True(rig.Ui("DailyRewards/Panel/Card/Days/Day3/Taken").ActiveSelf);
         Assert.False(rig.Harness.CanClick("Canvas/DailyRewards/Panel/Card/Claim"));
 

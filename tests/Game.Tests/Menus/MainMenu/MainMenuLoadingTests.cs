@@ -29,15 +29,16 @@ public sealed class MainMenuLoadingTests
     }
 
     [Fact]
-    public void The_menus_loading_screen_counts_up_for_five_seconds_then_the_level_loads()
+    public void Select_in_the_showroom_counts_the_loading_screen_up_for_five_seconds_then_the_level_loads()
     {
-        using var rig = new MainMenuRig();
+        using var rig = new MainMenuRig(() => Prefs.SetInt("careerLevelPrefs", 2));
         rig.Click("MainMenu/Play");
         rig.Click("ModeSelection/Cards/Career");
         rig.Click("CareerLevels/Play");
-        rig.Menu.LoadAsynchronously("Gameplay");
-        rig.Harness.Step();
+        Assert.True(rig.Menu.truckSelectionCamera!.ActiveInHierarchy);
+        rig.Harness.Click("Showroom/TruckSelectionUI/Select");
         Assert.True(rig.Shown("Loading"));
+        Assert.False(rig.Menu.truckSelectionUI!.ActiveSelf);
         var progress = rig.Ui("Loading/Progress").GetComponent<LoadingProgress>()!;
         rig.Harness.Wait(2.5f);
         Assert.InRange(progress.loadingProgress, 2.4f * progress.multiplaxer, 2.6f * progress.multiplaxer);
@@ -45,7 +46,8 @@ public sealed class MainMenuLoadingTests
         Assert.Equal(progress.loadingProgress / 100f, rig.Ui("Loading/Progress/Bar").GetComponent<Slider>()!.Value, 3);
         Assert.Equal("MainMenu", SceneManager.ActiveScene.Name);
         rig.Harness.WaitUntil(() => SceneManager.ActiveScene.Name == "Gameplay", 4f, "the gameplay scene");
-        Assert.Equal(0, StaticVariables.levelNo);
+        Assert.Equal(1, StaticVariables.levelNo);
+        Assert.Equal(0, StaticVariables.truckID);
     }
 
     [Fact]

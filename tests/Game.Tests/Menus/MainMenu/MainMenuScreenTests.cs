@@ -174,7 +174,7 @@ public sealed class MainMenuScreenTests
     {
         using var rig = new MainMenuRig();
         rig.Click("MainMenu/Play");
-        rig.Click("TopBar/Coins/Plus");
+        rig.Click("ModeSelection/TopBar/Coins/Plus");
         Assert.True(rig.Shown("Shop"));
         Assert.False(rig.Harness.CanClick("Canvas/Shop/Card/Offer500/Watch"));
         Assert.False(rig.Harness.CanClick("Canvas/Shop/Card/Offer1000/Watch"));
