@@ -35,6 +35,8 @@ public class ShowroomTests
         Showroom.OnRightArrowClick();
         Assert.Equal(8, Showroom.CurrentTruckID);
 
+        game.Tap(Key.A);
+        Assert.Equal(7, Showroom.CurrentTruckID);
         BrowseTo(game, 0);
         Assert.False(game.CanClick(Ui + "LeftArrow"));
         Showroom.OnLeftArrowClick();
@@ -50,8 +52,7 @@ public class ShowroomTests
         using var game = Boot(new GameHarness());
         BrowseTo(game, 8);
         var model = Showroom.ShownModel!;
-        Assert.False(model.GetComponent<TruckController>()!.Enabled);
-        Assert.True(model.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.False(model.GetComponentInChildren<TruckController>()!.Enabled);
         Assert.All(model.GetComponentsInChildren<Rigidbody>(), body => Assert.True(body.isKinematic));
         var start = model.Transform.Position;
         var heading = model.Transform.Forward;
@@ -94,7 +95,12 @@ public class ShowroomTests
         }
         else
         {
+            // The open panel holds the browse keys.
+            game.Tap(Key.D);
+            Assert.Equal(1, Showroom.CurrentTruckID);
             game.Click(Ui + "NotEnoughCoins/Card/OK");
+            Assert.False(game.IsActive(Ui + "NotEnoughCoins"));
+            game.Click(Ui + "Buy").Tap(Key.Escape);
             Assert.False(game.IsActive(Ui + "NotEnoughCoins"));
         }
         Assert.Empty(game.Runtime.Faults);
