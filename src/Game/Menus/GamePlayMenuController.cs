@@ -269,9 +269,9 @@ public sealed class GamePlayMenuController : Behaviour
         SceneManager.LoadSceneAsync(sceneName);
     }
 
-    private bool CanPause()
-        => gamePlayUI?.ActiveSelf == true && levelCompleteUI?.ActiveSelf != true && levelFailedUI?.ActiveSelf != true
-           && respawnPanelUI?.ActiveSelf != true && Time.TimeScale > 0f;
+    // Only while the level is being driven: every end, failure and cutscene hides the drive controls,
+    // and the respawn offer has already stopped the clock.
+    private bool CanPause() => gamePlayUI?.ActiveSelf == true && driveControlsCanvas?.ActiveSelf == true && Time.TimeScale > 0f;
 
     private void SetTruckHeld(bool held)
     {

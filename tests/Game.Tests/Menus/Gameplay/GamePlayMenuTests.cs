@@ -15,6 +15,8 @@ public class GamePlayMenuTests
     {
         using var rig = new GameplayRig(0, 0);
         var body = rig.Truck.GetComponent<Rigidbody>()!;
+        Assert.Same(SoundManager.Instance!.gamePlayMucic, Source("Music").clip);
+        Assert.True(Source("Music").IsPlaying);
         rig.Harness.Tap(Key.Escape);
 
         Assert.True(Overlay("Pause").ActiveSelf);
@@ -29,7 +31,7 @@ public class GamePlayMenuTests
         Assert.Equal(where, body.Position);
 
         // Settings and back: closing them while paused returns to the pause panel, not to a frozen screen.
-        rig.Harness.Click("Overlay/Pause/Card/Settings");
+        rig.Harness.TapAt(new Vector2(640, 440));
         Assert.True(rig.Harness.IsActive("Overlay/Settings/Card/Music"));
         rig.Harness.Click("Overlay/Settings/Card/Close");
         Assert.True(rig.Harness.IsActive("Overlay/Pause/Card/Resume"));
@@ -39,7 +41,7 @@ public class GamePlayMenuTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Overlay("Pause").ActiveSelf);
         Assert.False(Overlay("LevelFailed").ActiveSelf);
-        Assert.True(rig.Harness.IsActive("HUD/Pause"));
+        Assert.True(rig.Harness.IsActive("HUD/DriveControls/Pause"));
         Assert.False(Source("Music").mute || Source("Effects").mute);
         Assert.False(rig.Manager.CurrentController!.SoundsMuted);
         rig.Harness.Wait(0.5f);
@@ -53,6 +55,8 @@ public class GamePlayMenuTests
         rig.PlaceTruckAt(rig.Child("End").Transform);
         rig.Harness.WaitUntil(() => Overlay("LevelComplete").ActiveSelf, 6f, "the completion panel");
         rig.Harness.Wait(0.3f);
+        rig.Harness.Tap(Key.Escape);
+        Assert.False(Overlay("Pause").ActiveSelf);
         rig.Harness.Click("Overlay/LevelComplete/Next");
 
         Assert.Equal(1, Prefs.GetInt("comingFromLevelCompleteNext"));
