@@ -236,4 +236,31 @@ public sealed class MainMenuScreenTests
         Assert.False(rig.Shown("MainMenu"));
         if (preselected >= 0) Assert.Equal(preselected, StaticVariables.levelNo);
     }
+
+    [Fact]
+    public void Esc_answers_the_topmost_screen_and_never_dismisses_the_privacy_notice()
+    {
+        using var rig = new MainMenuRig();
+        Assert.True(rig.Shown("DailyRewards/Panel"));
+        rig.Harness.Tap(Key.Escape);
+        Assert.True(rig.Shown("PrivacyPolicy"));
+        Assert.True(rig.Shown("DailyRewards/Panel"));
+        Assert.False(rig.Shown("Exit"));
+
+        rig.Click("PrivacyPolicy/Card/Accept");
+        rig.Harness.Tap(Key.Escape);
+        Assert.False(rig.Shown("DailyRewards/Panel"));
+        Assert.False(rig.Shown("Exit"));
+        rig.Harness.Tap(Key.Escape);
+        Assert.True(rig.Shown("Exit"));
+        rig.Harness.Tap(Key.Escape);
+        Assert.False(rig.Shown("Exit"));
+        Assert.True(rig.Shown("MainMenu"));
+
+        rig.Click("MainMenu/Play");
+        rig.Click("ModeSelection/Cards/Cargo");
+        rig.Harness.Tap(Key.Escape);
+        Assert.True(rig.Shown("ModeSelection"));
+        Assert.False(rig.Shown("CargoLevels"));
+    }
 }
