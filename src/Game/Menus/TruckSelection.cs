@@ -63,11 +63,6 @@ public sealed class TruckSelection : Behaviour
         if (currentTruckID == truckModels.Length - 1 && rightButton != null) rightButton.interactable = false;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     /// <summary>Entering the showroom from the menu.</summary>
     public void ShowTruck_()
     {
