@@ -7,6 +7,7 @@ public class ShowroomMenuTests
 {
     private const string Scene = "MainMenu";
     private const string Ui = "Showroom/TruckSelectionUI/";
+    private const string DailyRewardClose = "Canvas/DailyRewards/Panel/Card/Close";
 
     private static GameHarness BootMenu(Action? progress = null)
     {
@@ -15,7 +16,10 @@ public class ShowroomMenuTests
         Prefs.SetInt(StaticVariables.privacyPolicy, 1);
         progress?.Invoke();
         StaticVariables.truckID = 0;
-        return game.Boot(Scene);
+        game.Boot(Scene);
+        // Today's reward greets the player first; they close it before playing.
+        if (game.IsActive(DailyRewardClose)) game.Click(DailyRewardClose);
+        return game;
     }
 
     [Fact]
