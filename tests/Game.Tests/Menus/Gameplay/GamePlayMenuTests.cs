@@ -66,6 +66,8 @@ public class GamePlayMenuTests
         Assert.Equal("Gameplay", SceneManager.ActiveScene.Name);
         Assert.InRange(bar.Value, 0.85f, 0.95f);
         rig.Harness.WaitUntil(() => SceneManager.ActiveScene.Name == "MainMenu", 3f, "the main menu");
+        rig.Harness.Step();
+        Assert.True(MainMenuController.Instance!.modeSelectionUI!.ActiveSelf);
     }
 
     [Theory]
@@ -86,7 +88,10 @@ public class GamePlayMenuTests
         Assert.False(GamePlayMenuController.levelFailedCareer || GamePlayMenuController.levelFailedCargo);
         Assert.False(Overlay("LevelFailed").ActiveSelf);
         rig.Harness.WaitUntil(() => SceneManager.ActiveScene.Name == "MainMenu", 6f, "the main menu");
-        GamePlayMenuController.levelFailedParking = GamePlayMenuController.levelFailedFree = false;
+        rig.Harness.Step();
+        var mainMenu = MainMenuController.Instance!;
+        Assert.Equal((!free, free), (mainMenu.levelSelectionUI[2].ActiveSelf, mainMenu.modeSelectionUI!.ActiveSelf));
+        Assert.False(GamePlayMenuController.levelFailedParking || GamePlayMenuController.levelFailedFree);
     }
 
     [Theory]
@@ -125,6 +130,13 @@ public class GamePlayMenuTests
         // Once released, a held truck stays held: the next input is ordinary driving.
         body.isKinematic = true;
         rig.Harness.Hold(Key.W, 0.2f);
+        Assert.True(body.isKinematic);
+
+        // Without an ad service the second, rewarded respawn is granted at once rather than lost.
+        body.isKinematic = false;
+        rig.ParkTruckAside();
+        rig.Harness.Click("HUD/RespawnVideo");
+        Assert.True(Vector3.Distance(CheckpointController.checkPointPosition, rig.Truck.Transform.Position) < 1e-3f);
         Assert.True(body.isKinematic);
     }
 
