@@ -122,8 +122,9 @@ public sealed class GamePlayMenuController : Behaviour
 
     public void OnPauseResumeClicked()
     {
-        Click();
+        // Effects come back first, or the click itself would be silent.
         SetSounds(mute: false);
+        Click();
         if (GameManager.Instance.IsAlive()) GameManager.Instance!.TurnONTruckSound();
         pausedUI?.SetActive(false);
         settingsUI?.SetActive(false);

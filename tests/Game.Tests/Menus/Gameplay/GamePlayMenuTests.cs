@@ -32,7 +32,11 @@ public class GamePlayMenuTests
 
         // Settings and back: closing them while paused returns to the pause panel, not to a frozen screen.
         rig.Harness.TapAt(new Vector2(640, 440));
-        Assert.True(rig.Harness.IsActive("Overlay/Settings/Card/Music"));
+        var music = rig.Harness.Find("Overlay/Settings/Card/Music")!.GetComponent<Slider>()!;
+        Assert.Equal(Prefs.GetFloat("musicVolume"), music.Value);
+        music.Value = 0.25f;
+        Assert.Equal(0.25f, Prefs.GetFloat("musicVolume"));
+        Assert.Equal(0.25f, Source("Music").volume);
         rig.Harness.Click("Overlay/Settings/Card/Close");
         Assert.True(rig.Harness.IsActive("Overlay/Pause/Card/Resume"));
 
