@@ -22,7 +22,7 @@ public sealed class DriveButton : DriveControlButton
     {
         base.Update();
         // Only one button needs to look at the other devices; any of them will do, the flag makes it once.
-        if (!isOnce && !IsHeld && AnyDriveInput()) ReleaseFrozenTruck();
+        if (!isOnce && !IsHeld && TruckIsHeld() && AnyDriveInput()) ReleaseFrozenTruck();
     }
 
     protected override void WhileHeld() => ReleaseFrozenTruck();
