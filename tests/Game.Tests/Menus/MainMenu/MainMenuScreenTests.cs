@@ -88,6 +88,24 @@ public sealed class MainMenuScreenTests
     }
 
     [Fact]
+    public void Back_from_the_showroom_after_cargo_preselects_the_highest_open_cargo_level_again()
+    {
+        using var rig = new MainMenuRig(() => Prefs.SetInt("cargoLevelPrefs", 4));
+        rig.Click("MainMenu/Play");
+        rig.Click("ModeSelection/Cards/Cargo");
+        Assert.Equal(18, StaticVariables.levelNo);
+        rig.Click("CargoLevels/List/Content/Level2");
+        Assert.Equal(16, StaticVariables.levelNo);
+        rig.Click("CargoLevels/Play");
+        rig.Harness.Click("Showroom/TruckSelectionUI/Back");
+        Assert.True(rig.Shown("CargoLevels"));
+        Assert.False(rig.Shown("ModeSelection"));
+        Assert.Equal(18, StaticVariables.levelNo);
+        Assert.Equal([18], Enumerable.Range(0, 55).Where(i => Glowing(rig, i)));
+        Assert.Equal("Cargo", Prefs.GetString("selectedMode"));
+    }
+
+    [Fact]
     public void A_finished_career_stars_every_level_and_scrolls_to_the_end()
     {
         using var rig = new MainMenuRig(() =>
