@@ -18,6 +18,8 @@ public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     [WindowTheory]
     [InlineData("Showcase")]
+    [InlineData("MainMenu")]
+    [InlineData("Gameplay")]
     public void The_game_draws_the_scene_in_a_window_and_saves_a_picture_that_is_not_blank(string scene)
     {
         Assert.True(WindowTestEnvironment.HasDisplay, "LONGHAUL_REQUIRE_DISPLAY=1 but there is no DISPLAY to open a window on.");
@@ -34,7 +36,24 @@ public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(commonest < 0.6f, $"One colour covers {commonest:P0} of the picture.");
     }
 
-    private static (int ExitCode, string Log) RunGame(params string[] arguments)
+    [WindowTheory]
+    [InlineData("--autoplay")]
+    public void The_scripted_run_plays_from_the_splash_through_a_won_level_back_to_the_mode_screen(string flag)
+    {
+        Assert.True(WindowTestEnvironment.HasDisplay, "LONGHAUL_REQUIRE_DISPLAY=1 but there is no DISPLAY to open a window on.");
+
+        var (exitCode, log) = RunGame(TimeSpan.FromMinutes(10), flag, "--data-dir", Path.Combine(folder, "data"));
+
+        output.WriteLine(log);
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{log}");
+        Assert.Contains("Scene Gameplay loaded.", log);
+        Assert.Contains("CareerMode_Complete_1", log);
+        Assert.Contains("Autoplay finished: Canvas/ModeSelection is on the screen.", log);
+    }
+
+    private static (int ExitCode, string Log) RunGame(params string[] arguments) => RunGame(TimeLimit, arguments);
+
+    private static (int ExitCode, string Log) RunGame(TimeSpan timeLimit, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -47,10 +66,10 @@ public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeLimit))
+        if (!process.WaitForExit(timeLimit))
         {
             process.Kill(entireProcessTree: true);
-            return (-1, $"Killed after {TimeLimit.TotalSeconds} s.\n{stdout.Result}{stderr.Result}");
+            return (-1, $"Killed after {timeLimit.TotalSeconds} s.\n{stdout.Result}{stderr.Result}");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
