@@ -115,11 +115,14 @@ public sealed class PromoSlotTests : IDisposable
         var json = rig.ServeCatalogue(Key, 2, D, A);
         RunUntilShowing(D, A);
         rig.RunUntil(() => rig.Server.Hits(PromoRig.IconPath(A)) == 2, "the kept app's icon to be fetched again");
+        // The icon files are written off the main thread: wait for the renames to land, not just the requests.
+        rig.RunUntil(() => IconHolds(0, D) && IconHolds(1, A), "both icons to be on disk");
         Assert.Equal(json, File.ReadAllText(Cache));
         Assert.False(File.Exists(Icon(2)));
-        Assert.Equal(PromoRig.Png(PromoRig.ColorOf(D)), File.ReadAllBytes(Icon(0)));
-        Assert.Equal(PromoRig.Png(PromoRig.ColorOf(A)), File.ReadAllBytes(Icon(1)));
     }
+
+    private bool IconHolds(int index, string app)
+        => File.Exists(Icon(index)) && File.ReadAllBytes(Icon(index)).SequenceEqual(PromoRig.Png(PromoRig.ColorOf(app)));
 
     [Fact]
     public void The_slot_never_shows_this_app()
