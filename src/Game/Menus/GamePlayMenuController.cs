@@ -69,8 +69,9 @@ public sealed class GamePlayMenuController : Behaviour
     protected override void Update()
     {
         if (isLoading) return;
-        if (Input.GetKeyDown(Key.H) && gamePlayUI?.ActiveInHierarchy == true) HornSound();
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        var horn = Input.GetKeyDown(Key.H) || Input.GetGamepadButtonDown(GamepadButton.North);
+        if (horn && gamePlayUI?.ActiveInHierarchy == true) HornSound();
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Start)) return;
         if (settingsUI?.ActiveSelf == true) OnPausedSettingsCrossClicked();
         else if (pausedUI?.ActiveSelf == true) OnPauseResumeClicked();
         else if (CanPause()) OnPauseClicked();
