@@ -19,6 +19,7 @@ public class WeatherTests
         Assert.Equal((false, false, false, false), Look());
         Assert.False(WeatherController.Instance!.isRaining);
         Assert.True(rig.Manager.sunnyEnvironment!.ActiveSelf);
+        Assert.Equal(0.95f, GameObject.Find("Environment/Sun")!.GetComponent<Light>()!.intensity);
     }
 
     [Fact]
@@ -28,6 +29,7 @@ public class WeatherTests
         Assert.Equal((false, false, true, true), Look());
         Assert.True(WeatherController.Instance!.isRaining);
         Assert.Equal(CameraClearFlags.DepthOnly, WeatherController.Instance.mainCamera!.clearFlags);
+        Assert.Equal(0.55f, GameObject.Find("Environment/Sun")!.GetComponent<Light>()!.intensity);
         rig.Harness.Wait(19.5f);
         Assert.False(Look().Rain);
         rig.Harness.Wait(1f);
