@@ -36,7 +36,7 @@ public sealed class Coroutine
     }
 
     /// <summary>Runs until the next wait or the end; nested iterators run inside it.</summary>
-    internal void Step(CoroutineClock clock, int frame, CoroutineRunner runner)
+    internal void Step(CoroutineClock clock, int frame)
     {
         Waiting = null;
         WaitingFor = null;
@@ -70,6 +70,6 @@ public sealed class Coroutine
                     return;
             }
         }
-        if (!IsFinished) runner.Complete(this);
+        Finish();
     }
 }

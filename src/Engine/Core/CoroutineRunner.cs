@@ -22,7 +22,7 @@ internal sealed class CoroutineRunner
             return coroutine;
         }
         (stepping ? started : running).Add(coroutine);
-        coroutine.Step(Clock(), Time.FrameCount, this);
+        coroutine.Step(Clock(), Time.FrameCount);
         return coroutine;
     }
 
@@ -47,7 +47,7 @@ internal sealed class CoroutineRunner
         for (var i = 0; i < running.Count; i++)
         {
             var coroutine = running[i];
-            if (!coroutine.IsFinished && coroutine.IsReady(clock, frame)) coroutine.Step(clock, frame, this);
+            if (!coroutine.IsFinished && coroutine.IsReady(clock, frame)) coroutine.Step(clock, frame);
         }
         stepping = false;
         running.RemoveAll(static c => c.IsFinished);
@@ -65,8 +65,6 @@ internal sealed class CoroutineRunner
         running.Clear();
         started.Clear();
     }
-
-    internal void Complete(Coroutine coroutine) => coroutine.Finish();
 
     private void StopWhere<T>(T state, Func<Coroutine, T, bool> match)
     {

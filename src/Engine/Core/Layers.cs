@@ -21,18 +21,6 @@ public static class Layers
 
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
 
-    /// <summary>A mask with the bits of the named layers set.</summary>
-    public static int Mask(params string[] names)
-    {
-        var mask = 0;
-        foreach (var name in names)
-        {
-            var layer = NameToLayer(name);
-            if (layer >= 0) mask |= 1 << layer;
-        }
-        return mask;
-    }
-
     /// <summary>The fixed names, with the game's slots empty.</summary>
     internal static string?[] BuiltInNames()
     {

@@ -28,10 +28,6 @@ public sealed class SceneLoader
     /// <summary>Raised after a scene has replaced the running one and its objects have started running.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public ISceneSource? Source => source;
-
-    public bool Exists(string name) => source?.Exists(name) ?? false;
-
     internal SceneLoadOperation Load(string name, bool immediate)
     {
         var operation = new SceneLoadOperation(name);

@@ -216,7 +216,6 @@ public sealed class Transform : Component
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
     }
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     internal void DetachChild(Transform child) => children.Remove(child);

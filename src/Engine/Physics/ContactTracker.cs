@@ -90,13 +90,13 @@ internal sealed class ContactTracker(Dictionary<RigidBodyShape, Collider> owners
             if (pair.Forgotten) continue;
             if (pair.IsTrigger)
             {
-                SendTrigger(runtime, pair.ColliderA, pair.BodyA, pair.ColliderB, kind);
-                SendTrigger(runtime, pair.ColliderB, pair.BodyB, pair.ColliderA, kind);
+                Send(runtime, pair.ColliderA, pair.BodyA, pair.ColliderB, null, kind);
+                Send(runtime, pair.ColliderB, pair.BodyB, pair.ColliderA, null, kind);
             }
             else
             {
-                SendCollision(runtime, pair.ColliderA, pair.BodyA, pair.ColliderB, pair.ForA, kind);
-                SendCollision(runtime, pair.ColliderB, pair.BodyB, pair.ColliderA, pair.ForB, kind);
+                Send(runtime, pair.ColliderA, pair.BodyA, pair.ColliderB, pair.ForA, kind);
+                Send(runtime, pair.ColliderB, pair.BodyB, pair.ColliderA, pair.ForB, kind);
             }
         }
         events.Clear();
@@ -169,7 +169,8 @@ internal sealed class ContactTracker(Dictionary<RigidBodyShape, Collider> owners
         finished.Clear();
     }
 
-    private void SendTrigger(Runtime? runtime, Collider self, PhysicsBody body, Collider other, ContactEventKind kind)
+    /// <summary>Tells the behaviours on one side of a pair: a trigger callback, or with a collision a collision callback.</summary>
+    private void Send(Runtime? runtime, Collider self, PhysicsBody body, Collider other, Collision? collision, ContactEventKind kind)
     {
         foreach (var target in Targets(self, body))
         {
@@ -180,42 +181,19 @@ internal sealed class ContactTracker(Dictionary<RigidBodyShape, Collider> owners
                 if (!behaviour.IsRunning) continue;
                 try
                 {
-                    switch (kind)
+                    switch (kind, collision)
                     {
-                        case ContactEventKind.Enter: behaviour.OnTriggerEnter(other); break;
-                        case ContactEventKind.Stay: behaviour.OnTriggerStay(other); break;
-                        case ContactEventKind.Exit: behaviour.OnTriggerExit(other); break;
+                        case (ContactEventKind.Enter, null): behaviour.OnTriggerEnter(other); break;
+                        case (ContactEventKind.Stay, null): behaviour.OnTriggerStay(other); break;
+                        case (ContactEventKind.Exit, null): behaviour.OnTriggerExit(other); break;
+                        case (ContactEventKind.Enter, _): behaviour.OnCollisionEnter(collision); break;
+                        case (ContactEventKind.Stay, _): behaviour.OnCollisionStay(collision); break;
+                        case (ContactEventKind.Exit, _): behaviour.OnCollisionExit(collision); break;
                     }
                 }
                 catch (Exception e)
                 {
-                    runtime?.ReportException(behaviour, "OnTrigger" + kind, e);
-                }
-            }
-        }
-    }
-
-    private void SendCollision(Runtime? runtime, Collider self, PhysicsBody body, Collider other, Collision collision, ContactEventKind kind)
-    {
-        foreach (var target in Targets(self, body))
-        {
-            Gather(target);
-            foreach (var behaviour in receivers)
-            {
-                if (!Alive(self) || !Alive(other)) break;
-                if (!behaviour.IsRunning) continue;
-                try
-                {
-                    switch (kind)
-                    {
-                        case ContactEventKind.Enter: behaviour.OnCollisionEnter(collision); break;
-                        case ContactEventKind.Stay: behaviour.OnCollisionStay(collision); break;
-                        case ContactEventKind.Exit: behaviour.OnCollisionExit(collision); break;
-                    }
-                }
-                catch (Exception e)
-                {
-                    runtime?.ReportException(behaviour, "OnCollision" + kind, e);
+                    runtime?.ReportException(behaviour, (collision == null ? "OnTrigger" : "OnCollision") + kind, e);
                 }
             }
         }
