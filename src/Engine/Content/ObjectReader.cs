@@ -10,8 +10,10 @@ namespace LongHaul.Engine;
 /// </summary>
 internal sealed class ObjectReader(ContentLibrary library, ReferenceResolver references)
 {
-    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "prefab", "overrides", "comment"];
+    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "prefab", "overrides", "include", "comment"];
     private static readonly HashSet<string> OverrideKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "comment"];
+
+    private readonly HashSet<string> including = new(StringComparer.Ordinal);
 
     public int Built { get; private set; }
 
@@ -19,6 +21,7 @@ internal sealed class ObjectReader(ContentLibrary library, ReferenceResolver ref
     public GameObject Read(JsonElement json, ContentContext context, Scene? scene, Transform? parent)
     {
         if (json.ValueKind != JsonValueKind.Object) throw context.Error($"expected an object description, found {ContentContext.Describe(json)}");
+        if (json.TryGetProperty("include", out var include)) return ReadIncluded(json, include, context, scene, parent);
         foreach (var property in json.EnumerateObject())
             if (!ObjectKeys.Contains(property.Name))
                 throw context.Child(property.Name).Error($"unknown property \"{property.Name}\"; an object has {string.Join(", ", ObjectKeys.Where(k => k != "comment"))}");
@@ -60,6 +63,31 @@ internal sealed class ObjectReader(ContentLibrary library, ReferenceResolver ref
             }
         }
         return gameObject;
+    }
+
+    /// <summary>
+    /// An object written in a file of its own (a level, say) and read as if it stood here: its references
+    /// resolve in the including scene, unlike a prefab's, so one file can be edited without touching the scene.
+    /// </summary>
+    private GameObject ReadIncluded(JsonElement json, JsonElement include, ContentContext context, Scene? scene, Transform? parent)
+    {
+        foreach (var property in json.EnumerateObject())
+            if (property.Name is not ("include" or "comment"))
+                throw context.Child(property.Name).Error($"an included object is written whole in its own file; \"{property.Name}\" belongs there");
+        if (include.ValueKind != JsonValueKind.String || include.GetString() is not { Length: > 0 } name || name.Contains(".."))
+            throw context.Child("include").Error("expected a content file's path without \".json\", such as \"levels/career/Level01\"");
+        var relative = name + ".json";
+        if (!library.Exists(relative)) throw context.Child("include").Error($"there is no file content/{relative}");
+        if (!including.Add(relative)) throw context.Child("include").Error($"content/{relative} includes itself");
+        try
+        {
+            using var document = library.ReadJson(relative);
+            return Read(document.RootElement, library.ContextFor(relative), scene, parent);
+        }
+        finally
+        {
+            including.Remove(relative);
+        }
     }
 
     private void ApplyProperties(GameObject gameObject, JsonElement json, ContentContext context, bool isNew)

@@ -155,4 +155,38 @@ public class ContentLoaderTests
         var error = Assert.Throws<ContentException>(() => Build(folder, "S"));
         Assert.Contains("contains itself", error.Problem);
     }
+    [Fact]
+    public void An_included_file_reads_into_the_scene_and_its_references_are_scene_paths()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("levels/One.json", """
+            { "name": "One", "components": [ { "type": "Rig", "target": "Shared", "pivot": "Levels/One/Start" } ],
+              "children": [ { "name": "Start" } ] }
+            """);
+        folder.Write("scenes/S.json", """{ "objects": [ { "name": "Shared" }, { "name": "Levels", "children": [ { "include": "levels/One" } ] } ] }""");
+        using var world = new TestWorld(new ContentSceneSource(folder.Library()));
+        SceneManager.LoadScene("S");
+        world.Step();
+        var rig = GameObject.Find("One")!.GetComponent<Rig>()!;
+        Assert.Same(GameObject.Find("Shared"), rig.target);
+        Assert.Equal("Start", rig.pivot!.GameObject.Name);
+    }
+
+    [Theory]
+    [InlineData("""{ "include": "levels/Missing" }""", "content/scenes/S.json", "there is no file content/levels/Missing.json")]
+    [InlineData("""{ "include": "levels/One", "name": "Renamed" }""", "content/scenes/S.json", "\"name\" belongs there")]
+    [InlineData("""{ "include": "../outside" }""", "content/scenes/S.json", "expected a content file's path")]
+    [InlineData("""{ "include": "levels/Loop" }""", "content/levels/Loop.json", "includes itself")]
+    [InlineData("""{ "include": "levels/Typo" }""", "content/levels/Typo.json", "unknown component type \"Rigg\"")]
+    public void A_bad_include_names_the_file_at_fault(string entry, string file, string problem)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("levels/One.json", """{ "name": "One" }""");
+        folder.Write("levels/Loop.json", """{ "name": "Loop", "children": [ { "include": "levels/Loop" } ] }""");
+        folder.Write("levels/Typo.json", """{ "name": "Typo", "components": [ { "type": "Rigg" } ] }""");
+        folder.Write("scenes/S.json", $$"""{ "objects": [ {{entry}} ] }""");
+        var error = Assert.Throws<ContentException>(() => Build(folder, "S"));
+        Assert.Equal(file, error.File);
+        Assert.Contains(problem, error.Problem);
+    }
 }
