@@ -20,8 +20,9 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
-        // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
-        // this list as those features arrive.
+        LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
+        // The events of fuel, speed, cargo, animals, parking, brake failure and towing join this list as
+        // those features arrive.
     }
 
     protected override void OnDisable()
@@ -30,6 +31,7 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());
