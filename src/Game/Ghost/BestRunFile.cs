@@ -118,28 +118,18 @@ public static class BestRunFile
 
     private static void Save(BestRun run)
     {
-        var path = PathOf(run.Level);
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize(run));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(PathOf(run.Level), Serialize(run));
             Log.Info($"A new best run of level {run.Level + 1}: {FormatTime(run.Seconds)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The best run of level {run.Level + 1} could not be kept: {e.Message}");
-            try { File.Delete(temp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
     }
 
-    private static ReadOnlySpan<byte> Serialize(BestRun run)
+    private static byte[] Serialize(BestRun run)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer))
@@ -166,15 +156,14 @@ public static class BestRunFile
             writer.WriteEndArray();
             writer.WriteEndObject();
         }
-        return buffer.WrittenSpan;
+        return buffer.WrittenSpan.ToArray();
     }
 
     private static void SetAside(string path, string reason)
     {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
         try
         {
-            File.Move(path, aside);
+            var aside = AtomicFile.SetAside(path);
             Log.Warning($"The best-run file {path} was set aside as {aside} because {reason}; the level starts without a ghost.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
