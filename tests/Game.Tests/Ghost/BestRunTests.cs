@@ -19,7 +19,7 @@ public class BestRunTests
                 Assert.Null(BestRunFile.KeptSeconds(0));
                 Autopilot.Engage(rig.Truck, rig.Level);
                 rig.Harness.WaitUntil(() => CompletionPanel.ActiveSelf, 240f, "the completion panel");
-                driven = GameObject.FindObjectOfType<BestRunGhost>()!.Elapsed;
+                driven = GameObject.FindObjectOfType<RunClock>()!.Elapsed;
                 Assert.Empty(rig.Harness.Runtime.Faults);
             }
             Assert.InRange(BestRunFile.KeptSeconds(0)!.Value, driven - 0.01f, driven + 0.01f);
