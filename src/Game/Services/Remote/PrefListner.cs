@@ -31,8 +31,13 @@ public static class PrefListner
 
     public static void StartListening()
     {
+        // The scene on screen now is reported here, not again when its own load completes.
+        var current = SceneManager.ActiveScene;
         ReportScene();
-        SceneManager.SceneLoaded += _ => ReportScene();
+        SceneManager.SceneLoaded += loaded =>
+        {
+            if (loaded != current) ReportScene();
+        };
     }
 
     public static void SetHandler()
