@@ -19,8 +19,9 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
+        SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
-        // The events of fuel, speed, cargo, animals, parking, brake failure and towing join this list as
+        // The events of fuel, cargo, animals, parking, brake failure and towing join this list as
         // those features arrive.
     }
 
@@ -29,6 +30,7 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 

@@ -12,15 +12,17 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of speed limits, parking, brake failure and cargo subscribe here as those features
+    // The fail events of parking, brake failure and cargo subscribe here as those features
     // arrive; each maps to one of the four variants below.
     protected override void OnEnable()
     {
+        SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
     }
 
     protected override void OnDisable()
     {
+        SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
     }
 
