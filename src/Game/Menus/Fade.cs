@@ -19,6 +19,7 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
+        GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
         // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
         // this list as those features arrive.
     }
@@ -28,6 +29,7 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());
