@@ -59,5 +59,6 @@ public sealed class WorldEdge : Behaviour
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
+        truck.GetComponent<AiDriver>()?.ResumeFromNearest();
     }
 }

@@ -18,6 +18,8 @@ public sealed class AutoplayPanels : Behaviour
     public GameObject? modeEndUI;
     public GameObject? levelFailedUI;
     public Text? failReason;
+    /// <summary>The drive controls: while they show, a held truck waits only for a first drive input.</summary>
+    public GameObject? driveControls;
     /// <summary>Real seconds between two presses, so a watcher can follow.</summary>
     public float pause = 0.8f;
 
@@ -48,7 +50,21 @@ public sealed class AutoplayPanels : Behaviour
         foreach (var name in answers)
             foreach (var root in panelRoots)
                 if (root.IsAlive() && TryPress(root.Transform, name)) return;
+        if (driveControls?.ActiveInHierarchy == true && !DriveButton.isOnce && TruckIsHeld()) DriveOff();
     }
+
+    /// <summary>The first drive input after a respawn or a film: the truck is let go and the autopilot picks up the road from where it stands.</summary>
+    private void DriveOff()
+    {
+        Log.Info("Autoplay drives off.");
+        DriveButton.ReleaseFrozenTruck();
+        CurrentTruck()?.GetComponent<LongHaul.Vehicle.AiDriver>()?.ResumeFromNearest();
+        waitUntil = Time.RealtimeSinceStartup + pause;
+    }
+
+    private static bool TruckIsHeld() => CurrentTruck()?.GetComponent<Rigidbody>() is { isKinematic: true };
+
+    private static GameObject? CurrentTruck() => GameManager.Instance.IsAlive() ? GameManager.Instance!.currentTruck : null;
 
     private LevelOutcome? EndSeen()
     {

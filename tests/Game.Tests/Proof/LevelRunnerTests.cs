@@ -26,6 +26,32 @@ public class LevelRunnerTests
     }
 
     [Fact]
+    public void Autoplay_takes_the_respawn_offer_drives_off_from_the_checkpoint_and_still_finishes()
+    {
+        Autopilot.enabledForRun = true;
+        try
+        {
+            using var rig = new GameplayRig(0, 0);
+            rig.Harness.WaitUntil(() => CheckpointController.isCheckPointTaken, 120f, "the first checkpoint");
+            rig.Harness.Wait(3f);
+            LevelFailWaterHit.isWaterHit = true;
+            GamePlayMenuController.Instance!.respawnPanelUI!.SetActive(true);
+            Time.TimeScale = 0f;
+
+            rig.Harness.WaitUntil(() => AutoplayPanels.Outcome != null, 240f, "the level's result");
+
+            Assert.True(rig.Harness.Logged("Autoplay presses Overlay/RespawnOffer/Card/Yes."));
+            Assert.True(rig.Harness.Logged("Autoplay drives off."));
+            Assert.Equal(LevelOutcome.Completed(), AutoplayPanels.Outcome);
+        }
+        finally
+        {
+            Autopilot.enabledForRun = false;
+            LevelFailWaterHit.isWaterHit = false;
+        }
+    }
+
+    [Fact]
     public void The_runner_completes_a_trailer_level_and_reports_time_coins_and_the_unlock()
     {
         var result = LevelRunner.Run(0, 7);
