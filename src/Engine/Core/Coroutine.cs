@@ -43,7 +43,20 @@ public sealed class Coroutine
         while (!IsFinished && frames.Count > 0)
         {
             var top = frames.Peek();
-            if (!top.MoveNext())
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // A faulty sequence ends there, like a faulty Update, and the game goes on.
+                Finish();
+                if (Runtime.Current == null) throw;
+                Runtime.Current.ReportException(Owner, "a coroutine", e);
+                return;
+            }
+            if (!more)
             {
                 frames.Pop();
                 continue;

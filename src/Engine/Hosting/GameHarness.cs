@@ -10,6 +10,7 @@ namespace LongHaul.Engine;
 public sealed class GameHarness : IDisposable
 {
     private readonly bool ownsDataFolder;
+    private readonly List<string> expectedFaults = [];
 
     public GameHarness(string? dataFolder = null, int seed = 12345, float frameTime = HeadlessHost.DefaultFrameTime)
     {
@@ -168,12 +169,29 @@ public sealed class GameHarness : IDisposable
 
     public bool Logged(string fragment) => Log.Contains(fragment);
 
+    /// <summary>A fault whose text holds this fragment is what the test is about, so it does not fail it.</summary>
+    public GameHarness ExpectFault(string fragment)
+    {
+        expectedFaults.Add(fragment);
+        return this;
+    }
+
+    /// <summary>Faults the runtime recorded that no <see cref="ExpectFault"/> accounts for.</summary>
+    public IReadOnlyList<string> UnexpectedFaults
+        => Runtime.Faults.Where(f => !expectedFaults.Any(e => f.Contains(e, StringComparison.Ordinal))).ToArray();
+
+    /// <summary>Ends the run; a fault recorded during it fails the test that ran it.</summary>
     public void Dispose()
     {
+        var faults = UnexpectedFaults;
         Host.Dispose();
         Input.Source.Clear();
-        if (!ownsDataFolder) return;
-        try { Directory.Delete(DataFolderPath, recursive: true); }
-        catch (IOException) { }
+        if (ownsDataFolder)
+        {
+            try { Directory.Delete(DataFolderPath, recursive: true); }
+            catch (IOException) { }
+        }
+        if (faults.Count > 0)
+            throw new InvalidOperationException($"The game recorded {faults.Count} fault(s) during the test:{Environment.NewLine}{string.Join(Environment.NewLine, faults)}");
     }
 }
