@@ -51,7 +51,7 @@ if (options.CheckContent)
 }
 
 // Each run of the sweep keeps its progress in a fresh folder of its own.
-if (options.RunLevels is { } runLevels) return LevelSweep.Run(runLevels, options.RunTrucks!, options.Jobs);
+if (options.RunLevels is { } runLevels) return LevelSweep.Run(runLevels, options.RunTrucks!, options.Jobs, options.MonkeySeed);
 
 Log.OpenFile(DataFolder.File("long-haul.log"));
 try

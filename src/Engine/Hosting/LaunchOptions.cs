@@ -19,6 +19,7 @@ public sealed class LaunchOptions
                               play each level with each truck headless, print one line per run
                               and exit non-zero if one was not completed (lists: 0-55 or 0,7)
           --jobs N            with --run-levels: play in N processes at once
+          --monkey SEED       with --run-levels: random input for ten minutes instead of the autopilot
         Content tools: LongHaul --tool path-arrows ROUTE | --tool path-node ROUTE X Y Z
         """;
 
@@ -35,6 +36,7 @@ public sealed class LaunchOptions
     public IReadOnlyList<int>? RunLevels { get; private set; }
     public IReadOnlyList<int>? RunTrucks { get; private set; }
     public int Jobs { get; private set; } = 1;
+    public int? MonkeySeed { get; private set; }
 
     /// <summary>The options of this run, for game code that starts a level directly.</summary>
     public static LaunchOptions Current { get; set; } = new();
@@ -83,6 +85,7 @@ public sealed class LaunchOptions
                 case "--run-levels": options.RunLevels = List(0, 55); break;
                 case "--trucks": options.RunTrucks = List(0, 8); break;
                 case "--jobs": options.Jobs = Number(1, 64); break;
+                case "--monkey": options.MonkeySeed = Number(0, int.MaxValue); break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new FormatException($"Unknown option {args[i]}.");
             }

@@ -61,8 +61,9 @@ public static class LevelRunner
         var rotation = truck.Transform.Rotation;
         if (!float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)) return "the truck's rotation is not a number";
         var level = GameManager.Instance!.AllLevels[StaticVariables.levelNo];
-        var floor = level.Transform.Position.Y + WorldEdge.FallDepth;
-        return position.Y < floor ? $"the truck fell below the world at {Format(position)}" : null;
+        // The world's edge puts a truck back within a second of passing its depth; far below it, nothing did.
+        var floor = level.Transform.Position.Y + WorldEdge.FallDepth - 100f;
+        return position.Y < floor ? $"the truck fell below the world at {Format(position)} and was not put back" : null;
     }
 
     /// <summary>A player with no coins for whom this level is the highest one unlocked in its mode, so winning it unlocks the next.</summary>
