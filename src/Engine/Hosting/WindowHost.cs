@@ -62,6 +62,7 @@ public sealed class WindowHost : IDisposable
     public bool LastScreenshotSaved { get; private set; }
 
     private bool cursorLocked;
+    private readonly ScreenSaverInhibitor screenSaver = new();
     // The size last asked of the window, so a size the player drags by hand is kept until they choose another.
     private int windowWidth;
     private int windowHeight;
@@ -88,6 +89,7 @@ public sealed class WindowHost : IDisposable
         WindowInput.Read(Input.Source);
 
         var frameSeconds = Raylib.GetFrameTime();
+        screenSaver.Tick(frameSeconds);
         clock.Restart();
         Runtime.Tick(frameSeconds);
         FrameStats.UpdateMilliseconds = (float)clock.Elapsed.TotalMilliseconds;
@@ -168,6 +170,7 @@ public sealed class WindowHost : IDisposable
         Closing?.Invoke();
         Runtime.Shutdown();
         renderer.Dispose();
+        screenSaver.Dispose();
         Raylib.CloseWindow();
     }
 
