@@ -19,8 +19,11 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
-        // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
-        // this list as those features arrive.
+        GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
+        SpeedController.onSpeedLevelFail += SpeedFailFade;
+        LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
+        // The events of fuel, cargo, animals, parking, brake failure and towing join this list as
+        // those features arrive.
     }
 
     protected override void OnDisable()
@@ -28,6 +31,9 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        SpeedController.onSpeedLevelFail -= SpeedFailFade;
+        LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

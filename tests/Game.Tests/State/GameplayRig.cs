@@ -11,13 +11,13 @@ namespace LongHaul.Game.Tests;
 /// </summary>
 public sealed class GameplayRig : IDisposable
 {
-    public GameplayRig(int level, int truck, Action<GameHarness>? beforeBoot = null, bool remoteServicesReady = true)
+    public GameplayRig(int level, int truck, Action<GameHarness>? beforeBoot = null, bool remoteServicesReady = true, string? dataFolder = null)
     {
         StaticVariables.levelNo = level;
         StaticVariables.levelNoForEvents = level + 1;
         StaticVariables.truckID = truck;
         CheckpointController.isCheckPointTaken = false;
-        Harness = new GameHarness();
+        Harness = new GameHarness(dataFolder);
         Prefs.SetInt(RateUsCaller.ShownKey, 1);
         if (remoteServicesReady) RunServices.BringUpRemote(Harness);
         beforeBoot?.Invoke(Harness);
