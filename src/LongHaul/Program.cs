@@ -64,6 +64,8 @@ try
         StaticVariables.levelNo = level;
         StaticVariables.levelNoForEvents = level + 1;
         StaticVariables.truckID = truck;
+        // The showroom stores its choice too, and the level reads it from there.
+        Prefs.SetInt(StaticVariables.currentTruckPrefs, truck);
     }
     Autopilot.enabledForRun = options.Autoplay;
     if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);

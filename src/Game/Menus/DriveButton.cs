@@ -27,7 +27,8 @@ public sealed class DriveButton : DriveControlButton
 
     protected override void WhileHeld() => ReleaseFrozenTruck();
 
-    private static void ReleaseFrozenTruck()
+    /// <summary>The first drive input's release; the autopilot gives it when it plays the player's part.</summary>
+    internal static void ReleaseFrozenTruck()
     {
         if (isOnce || !TruckIsHeld()) return;
         onAnyButtonPressed?.Invoke();

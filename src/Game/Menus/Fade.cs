@@ -20,6 +20,10 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
+        CargoPickPoint.onEntered += LessTimeFadeIn;
+        StartCargoLevelFromCutscene.cargoOneOnEntered += ZeroTimeFadeIn;
+        CargoDropTrigger.onHookEntered += ZeroTimeFadeIn;
+        CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
         // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
         // this list as those features arrive.
     }
@@ -30,6 +34,10 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        CargoPickPoint.onEntered -= LessTimeFadeIn;
+        StartCargoLevelFromCutscene.cargoOneOnEntered -= ZeroTimeFadeIn;
+        CargoDropTrigger.onHookEntered -= ZeroTimeFadeIn;
+        CargoFailTrigger.onCargoDropLevelFail -= ZeroTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

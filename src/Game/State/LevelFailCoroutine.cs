@@ -17,11 +17,13 @@ public sealed class LevelFailCoroutine : Behaviour
     protected override void OnEnable()
     {
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
+        CargoFailTrigger.onCargoDropLevelFail += LevelFailedCoroutineOneSec;
     }
 
     protected override void OnDisable()
     {
         GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
+        CargoFailTrigger.onCargoDropLevelFail -= LevelFailedCoroutineOneSec;
     }
 
     public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);
