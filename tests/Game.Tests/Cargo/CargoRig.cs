@@ -26,5 +26,20 @@ internal static class CargoRig
         }
     }
 
+    /// <summary>Moves the loaded truck somewhere with its load as it rides, as if it had driven there.</summary>
+    public static void CarryTo(GameplayRig rig, Transform target)
+    {
+        var truck = rig.Truck.Transform;
+        var pieces = Pieces().Select(p => (p, Local: System.Numerics.Vector3.Transform(p.Transform.Position - truck.Position, System.Numerics.Quaternion.Inverse(truck.Rotation)), Turn: System.Numerics.Quaternion.Inverse(truck.Rotation) * p.Transform.Rotation)).ToArray();
+        truck.SetPositionAndRotation(target.Position + new System.Numerics.Vector3(0, 0.8f, 0), target.Rotation);
+        foreach (var (piece, local, turn) in pieces)
+        {
+            piece.Transform.SetPositionAndRotation(truck.Position + System.Numerics.Vector3.Transform(local, truck.Rotation), truck.Rotation * turn);
+            piece.Velocity = System.Numerics.Vector3.Zero;
+        }
+        rig.Truck.GetComponent<Rigidbody>()!.Velocity = System.Numerics.Vector3.Zero;
+        rig.Harness.Step(10);
+    }
+
     public static Rigidbody[] Pieces() => CraneOperation.propsParent_Prop!.Transform.Children.Select(c => c.GameObject.GetComponent<Rigidbody>()!).ToArray();
 }
