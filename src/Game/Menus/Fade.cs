@@ -24,8 +24,9 @@ public sealed class Fade : Behaviour
         StartCargoLevelFromCutscene.cargoOneOnEntered += ZeroTimeFadeIn;
         CargoDropTrigger.onHookEntered += ZeroTimeFadeIn;
         CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
-        // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
-        // this list as those features arrive.
+        LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
+        // The events of fuel, speed, animals, parking, brake failure and towing join this list as
+        // those features arrive.
     }
 
     protected override void OnDisable()
@@ -38,6 +39,7 @@ public sealed class Fade : Behaviour
         StartCargoLevelFromCutscene.cargoOneOnEntered -= ZeroTimeFadeIn;
         CargoDropTrigger.onHookEntered -= ZeroTimeFadeIn;
         CargoFailTrigger.onCargoDropLevelFail -= ZeroTimeFadeIn;
+        LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());
