@@ -28,9 +28,7 @@ public class RunInfoHudTests
             Assert.Equal("D", TextAt("Gear/Letter"));
             var clock = GameObject.FindObjectOfType<RunClock>()!;
             Assert.True(clock.Running);
-            // The text was written earlier in the frame than the clock is read here, so it may be a tenth behind.
-            var tenths = (int)(clock.Elapsed * 10f);
-            Assert.Contains(TextAt("RunInfo/Timer"), new[] { BestRunFile.FormatTime(tenths / 10f), BestRunFile.FormatTime((tenths - 1) / 10f) });
+            Assert.Equal(BestRunFile.FormatTime((int)(clock.Elapsed * 10f) / 10f), TextAt("RunInfo/Timer"));
             // The card flashes as the checkpoint is passed and settles back.
             var card = GameObject.Find("HUD")!.Transform.Find("RunInfo")!.GameObject.GetComponent<Panel>()!;
             var flashing = card.color;

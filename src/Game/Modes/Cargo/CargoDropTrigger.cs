@@ -43,6 +43,9 @@ public sealed class CargoDropTrigger : Behaviour
         homePosition = Transform.LocalPosition;
         homeRotation = Transform.LocalRotation;
         Transform.SetParent(null, true);
+        // Only the hook is looked for, and only while the crane works: on a driving truck the volume would
+        // set off the level's other volumes before the truck itself reaches them.
+        SetBox(true);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -60,6 +63,7 @@ public sealed class CargoDropTrigger : Behaviour
         var manager = CargoModeManager.Instance;
         var game = GameManager.Instance;
         if (!manager.IsAlive() || !game.IsAlive() || cargoPos == null) return;
+        SetBox(false);
         if (home != null)
         {
             Transform.SetParent(home, false);
@@ -82,6 +86,12 @@ public sealed class CargoDropTrigger : Behaviour
         CargoModeManager.ForCurrentTruck(manager.allTruckMeshes)?.SetActive(false);
         game!.currentTruck?.SetActive(true);
         TurnOnVehicleController();
+    }
+
+    private void SetBox(bool on)
+    {
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = on;
     }
 
     public void TurnOnVehicleController()
