@@ -24,8 +24,9 @@ public sealed class Fade : Behaviour
         StartCargoLevelFromCutscene.cargoOneOnEntered += ZeroTimeFadeIn;
         CargoDropTrigger.onHookEntered += ZeroTimeFadeIn;
         CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
+        SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
-        // The events of fuel, speed, animals, parking, brake failure and towing join this list as
+        // The events of fuel, animals, parking, brake failure and towing join this list as
         // those features arrive.
     }
 
@@ -39,6 +40,7 @@ public sealed class Fade : Behaviour
         StartCargoLevelFromCutscene.cargoOneOnEntered -= ZeroTimeFadeIn;
         CargoDropTrigger.onHookEntered -= ZeroTimeFadeIn;
         CargoFailTrigger.onCargoDropLevelFail -= ZeroTimeFadeIn;
+        SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 

@@ -12,12 +12,13 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of speed limits, parking and brake failure subscribe here as those features
+    // The fail events of parking and brake failure subscribe here as those features
     // arrive; each maps to one of the four variants below.
     protected override void OnEnable()
     {
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
         CargoFailTrigger.onCargoDropLevelFail += LevelFailedCoroutineOneSec;
+        SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
     }
 
@@ -25,6 +26,7 @@ public sealed class LevelFailCoroutine : Behaviour
     {
         GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
         CargoFailTrigger.onCargoDropLevelFail -= LevelFailedCoroutineOneSec;
+        SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
     }
 
