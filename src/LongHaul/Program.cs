@@ -68,6 +68,8 @@ try
         StaticVariables.levelNo = level;
         StaticVariables.levelNoForEvents = level + 1;
         StaticVariables.truckID = truck;
+        // The showroom stores its choice too, and the level reads it from there.
+        Prefs.SetInt(StaticVariables.currentTruckPrefs, truck);
     }
     Autopilot.enabledForRun = options.Autoplay;
     AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;
