@@ -19,7 +19,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
-        // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
+        ParkingLevelFail.onParkingLevelFail += LessTimeFadeIn;
+        // The events of fuel, speed, cargo, animals, water, brake failure and towing join
         // this list as those features arrive.
     }
 
@@ -28,6 +29,7 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        ParkingLevelFail.onParkingLevelFail -= LessTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());
