@@ -19,9 +19,11 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
+        GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
+        LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
         ParkingLevelFail.onParkingLevelFail += LessTimeFadeIn;
-        // The events of fuel, speed, cargo, animals, water, brake failure and towing join
-        // this list as those features arrive.
+        // The events of fuel, speed, cargo, animals, brake failure and towing join this list as those
+        // features arrive.
     }
 
     protected override void OnDisable()
@@ -29,6 +31,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
         ParkingLevelFail.onParkingLevelFail -= LessTimeFadeIn;
     }
 

@@ -12,11 +12,21 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of speed limits, water, brake failure and cargo subscribe here as those features
-    // arrive; each maps to one of the four variants below.
+    // The fail events of speed limits, brake failure and cargo subscribe here as those features arrive;
+    // each maps to one of the four variants below.
+    protected override void OnEnable()
+    {
+        GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
+        LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
+        ParkingLevelFail.onParkingLevelFail += LevelFailedCoroutineNoWait;
+    }
 
-    protected override void OnEnable() => ParkingLevelFail.onParkingLevelFail += LevelFailedCoroutineNoWait;
-    protected override void OnDisable() => ParkingLevelFail.onParkingLevelFail -= LevelFailedCoroutineNoWait;
+    protected override void OnDisable()
+    {
+        GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
+        LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
+        ParkingLevelFail.onParkingLevelFail -= LevelFailedCoroutineNoWait;
+    }
 
     public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);
     public void LevelFailedCoroutineWaterHit() => Begin(2f, muteTruck: true, logShown: true);
