@@ -20,10 +20,11 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
+        SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
         ParkingLevelFail.onParkingLevelFail += LessTimeFadeIn;
-        // The events of fuel, speed, cargo, animals, brake failure and towing join this list as those
-        // features arrive.
+        // The events of fuel, cargo, animals, brake failure and towing join this list as those features
+        // arrive.
     }
 
     protected override void OnDisable()
@@ -32,6 +33,7 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
         ParkingLevelFail.onParkingLevelFail -= LessTimeFadeIn;
     }

@@ -12,6 +12,8 @@ public static class Autopilot
 {
     private const float WaypointSpacing = 12f;
     private const float CruiseSpeed = 45f;
+    // Room below a speed limit for the driver's overshoot.
+    private const float LimitMargin = 12f;
 
     /// <summary>Set by the launcher: every level started in this run drives itself.</summary>
     public static bool enabledForRun;
@@ -26,13 +28,14 @@ public static class Autopilot
         var route = new GameObject("AutopilotRoute");
         route.Transform.SetParent(level.Transform, false);
         var length = layout.Route.Length;
-        for (var distance = WaypointSpacing; distance < length; distance += WaypointSpacing)
-        {
-            var waypoint = new GameObject("Waypoint");
-            waypoint.Transform.SetParent(route.Transform, false);
-            waypoint.Transform.Position = layout.PoseAt(distance / length).Position;
-        }
-        return Drive(truck, route.Transform, CruiseSpeed, 8f);
+        var guide = level.GetComponent<AutopilotGuide>();
+        for (var distance = WaypointSpacing; distance < length * (guide?.roadEnd ?? 1f); distance += WaypointSpacing)
+            AddWaypoint(route.Transform, layout.PoseAt(distance / length).Position);
+        foreach (var target in guide?.waypoints ?? []) AddWaypoint(route.Transform, target.Position);
+        guide?.Engage();
+        var limit = level.GetComponentInChildren<SpeedController>();
+        var speed = limit != null ? MathF.Min(CruiseSpeed, limit.levelFailThreshold - LimitMargin) : CruiseSpeed;
+        return Drive(truck, route.Transform, speed, 8f);
     }
 
     private static AiDriver Drive(GameObject truck, Transform route, float speed, float reach)
@@ -44,5 +47,12 @@ public static class Autopilot
         driver.Restart();
         Log.Info($"Autopilot engaged along {route.ChildCount} waypoints.");
         return driver;
+    }
+
+    private static void AddWaypoint(Transform route, System.Numerics.Vector3 position)
+    {
+        var waypoint = new GameObject("Waypoint");
+        waypoint.Transform.SetParent(route, false);
+        waypoint.Transform.Position = position;
     }
 }
