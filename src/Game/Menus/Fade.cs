@@ -19,10 +19,13 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
+        BrakeFailOnHit.onBrakeFailLevelComplete += FadeIn;
+        FuelController.onEmptyFuel += FadeInLevelFail;
         SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
-        // The events of fuel, cargo, animals, parking, brake failure and towing join this list as
-        // those features arrive.
+        BrakeFailController.onBrakeFailFirstPointReached += ZeroTimeFadeIn;
+        FuelFullPoint.onEnteredFuelFillPoint += ZeroTimeFadeIn;
+        // The events of cargo, animals, parking and towing join this list as those features arrive.
     }
 
     protected override void OnDisable()
@@ -30,8 +33,12 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        BrakeFailOnHit.onBrakeFailLevelComplete -= FadeIn;
+        FuelController.onEmptyFuel -= FadeInLevelFail;
         SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
+        BrakeFailController.onBrakeFailFirstPointReached -= ZeroTimeFadeIn;
+        FuelFullPoint.onEnteredFuelFillPoint -= ZeroTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

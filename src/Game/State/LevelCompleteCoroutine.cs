@@ -33,7 +33,8 @@ public sealed class LevelCompleteCoroutine : Behaviour
         LevelEndManager.onGenericLevelComplete += LevelCompletionCoroutine;
         LevelEndManager.onLevel7Complete += LevelCompletionCoroutine;
         CoinSum.onLevel9Complete += LevelCompletionCoroutine;
-        // The brake-failure and parking completions subscribe here as those features arrive.
+        BrakeFailOnHit.onBrakeFailLevelComplete += LevelCompletionCoroutine;
+        // The parking completion subscribes here as that feature arrives.
     }
 
     protected override void OnDisable()
@@ -41,6 +42,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         LevelEndManager.onGenericLevelComplete -= LevelCompletionCoroutine;
         LevelEndManager.onLevel7Complete -= LevelCompletionCoroutine;
         CoinSum.onLevel9Complete -= LevelCompletionCoroutine;
+        BrakeFailOnHit.onBrakeFailLevelComplete -= LevelCompletionCoroutine;
     }
 
     public void LevelCompletionCoroutine()

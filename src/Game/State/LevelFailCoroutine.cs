@@ -12,18 +12,20 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of parking, brake failure and cargo subscribe here as those features
-    // arrive; each maps to one of the four variants below.
+    // The fail events of parking and cargo subscribe here as those features arrive; each maps to one of
+    // the four variants below.
     protected override void OnEnable()
     {
         SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
+        BrakeFailOnHit.onBrakeLevelFail += LevelFailedCoroutineNoWait;
     }
 
     protected override void OnDisable()
     {
         SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
+        BrakeFailOnHit.onBrakeLevelFail -= LevelFailedCoroutineNoWait;
     }
 
     public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);

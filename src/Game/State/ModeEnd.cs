@@ -57,7 +57,7 @@ public sealed class ModeEnd : Behaviour
     {
         if (isEntered) return;
         if (!other.GameObject.CompareTag("Player") && !(other.AttachedRigidbody?.CompareTag("Player") ?? false)) return;
-        // The desert's sandstorm hears of the win here once that level's controller exists.
+        if (StaticVariables.levelNo == 14 && SandstormLevelController.Instance.IsAlive()) SandstormLevelController.Instance!.OnLevelComplete();
         if (WeatherController.Instance.IsAlive()) WeatherController.Instance!.SwitchRainParentToNull();
         isEntered = true;
         giveBrakeInput = true;
