@@ -22,6 +22,7 @@ public sealed class Fade : Behaviour
         BrakeFailOnHit.onBrakeFailLevelComplete += FadeIn;
         FuelController.onEmptyFuel += FadeInLevelFail;
         SpeedController.onSpeedLevelFail += SpeedFailFade;
+        GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
         BrakeFailController.onBrakeFailFirstPointReached += ZeroTimeFadeIn;
         FuelFullPoint.onEnteredFuelFillPoint += ZeroTimeFadeIn;
@@ -36,6 +37,7 @@ public sealed class Fade : Behaviour
         BrakeFailOnHit.onBrakeFailLevelComplete -= FadeIn;
         FuelController.onEmptyFuel -= FadeInLevelFail;
         SpeedController.onSpeedLevelFail -= SpeedFailFade;
+        GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
         BrakeFailController.onBrakeFailFirstPointReached -= ZeroTimeFadeIn;
         FuelFullPoint.onEnteredFuelFillPoint -= ZeroTimeFadeIn;

@@ -17,6 +17,7 @@ public sealed class LevelFailCoroutine : Behaviour
     protected override void OnEnable()
     {
         SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
+        GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
         BrakeFailOnHit.onBrakeLevelFail += LevelFailedCoroutineNoWait;
     }
@@ -24,6 +25,7 @@ public sealed class LevelFailCoroutine : Behaviour
     protected override void OnDisable()
     {
         SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
+        GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
         BrakeFailOnHit.onBrakeLevelFail -= LevelFailedCoroutineNoWait;
     }
