@@ -73,7 +73,7 @@ public class BrakeFailureTests
         Assert.Equal(50f, controller.maxSpeed);
         Assert.False(body.isKinematic);
         Assert.False(GameObject.Find("HUD/DriveControls/Race") != null);
-        Assert.True(rig.Child("Screen/NoBrakes").ActiveSelf);
+        Assert.True(rig.Child("Screen/NoBrakes").ActiveSelf && rig.Child("Screen/SteerHint").ActiveSelf);
         var rests = rig.Child("TyreRests").Transform;
         foreach (var tyre in rig.Child("TyreBarrier").Transform.Children)
             Assert.True(Vector3.Distance(rests.Find(tyre.GameObject.Name)!.Position, tyre.Position) < 0.05f);
