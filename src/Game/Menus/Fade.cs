@@ -19,6 +19,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
+        AnimalPickPoint.onEnteredAnimalPick += LessTimeFadeIn;
+        TruckTowPoint.onCutSceneEnding += ZeroTimeFadeIn;
         // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
         // this list as those features arrive.
     }
@@ -28,6 +30,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        AnimalPickPoint.onEnteredAnimalPick -= LessTimeFadeIn;
+        TruckTowPoint.onCutSceneEnding -= ZeroTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

@@ -209,7 +209,6 @@ public sealed class GamePlayMenuController : Behaviour
     /// <summary>Puts the truck back at the last checkpoint, held still until the next drive input.</summary>
     public void OnRespawnClicked()
     {
-        // The towing level's broken-down truck is held with it once towing exists.
         if (player != null)
         {
             var body = player.GetComponent<Rigidbody>();
@@ -223,6 +222,8 @@ public sealed class GamePlayMenuController : Behaviour
             player.Transform.Rotation = CheckpointController.checkPointRotation;
         }
         SetTruckHeld(true);
+        // The towing level's broken-down truck is held with it, and let go with it.
+        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance!.HoldForRespawn();
         if (GameManager.Instance.IsAlive()) GameManager.Instance!.chaseCamera?.SetActive(true);
         DriveButton.isOnce = false;
         DriveButton.isMovedAfterRespawn = false;
@@ -248,7 +249,11 @@ public sealed class GamePlayMenuController : Behaviour
     }
 
     /// <summary>The first drive input after a respawn or a cutscene lets the held truck go.</summary>
-    public void PlayerIskinematicFalse() => SetTruckHeld(false);
+    public void PlayerIskinematicFalse()
+    {
+        SetTruckHeld(false);
+        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance!.Release();
+    }
 
     /// <summary>Shows the loading screen, waits the fixed 5 seconds and loads the scene.</summary>
     public void LoadAsynchronously(string sceneName)
