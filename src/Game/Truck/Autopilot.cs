@@ -35,7 +35,7 @@ public static class Autopilot
         driver.targetSpeed = CruiseSpeed;
         driver.reachDistance = 8f;
         driver.Restart();
-        if (truck.GetComponent<AutopilotFirstPress>() == null) truck.AddComponent<AutopilotFirstPress>();
+        if (truck.GetComponent<AutopilotFilmGuide>() == null) truck.AddComponent<AutopilotFilmGuide>();
         Log.Info($"Autopilot engaged along {route.Transform.ChildCount} waypoints.");
         return driver;
     }

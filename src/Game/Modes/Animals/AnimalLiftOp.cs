@@ -41,7 +41,6 @@ public sealed class AnimalLiftOp : Behaviour
         cowIdle?.SetActive(false);
         humanIdle?.SetActive(false);
         var lift = Lift();
-        LeadOnto(humanWalking, lift?.Find("Foot"));
         LeadOnto(cowWalking, lift?.Find("Foot"), lift?.Find("Bed"));
         humanWalking?.SetActive(true);
         cowWalking?.SetActive(true);
@@ -87,7 +86,7 @@ public sealed class AnimalLiftOp : Behaviour
     private static Transform? Lift()
         => GameManager.Instance.IsAlive() ? AnimalTruckParts.Part(GameManager.Instance!.animalLift)?.Transform : null;
 
-    /// <summary>Adds the truck's loading points to the end of a walker's path from its pen.</summary>
+    /// <summary>Adds the truck's loading points to the end of the animal's path from its pen; each truck's bed sits elsewhere.</summary>
     private static void LeadOnto(GameObject? walker, params Transform?[] ends)
     {
         var follower = walker?.GetComponent<PathFollower>();

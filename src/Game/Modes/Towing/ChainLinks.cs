@@ -12,6 +12,8 @@ public sealed class ChainLinks : Behaviour
     private static readonly Vector3 LinkSize = new(0.06f, 0.1f, 0.2f);
 
     public Transform? end;
+    /// <summary>Hooked to the back of the player's rig instead of <see cref="end"/>.</summary>
+    public bool toPlayerTail;
     public int linkCount = 12;
     /// <summary>Metres the middle of the chain hangs below the straight line.</summary>
     public float sag = 0.25f;
@@ -22,10 +24,12 @@ public sealed class ChainLinks : Behaviour
 
     protected override void LateUpdate()
     {
-        if (end == null) return;
+        var manager = GameManager.Instance;
+        var player = toPlayerTail && manager.IsAlive() ? manager!.currentTruck : null;
+        if (end == null && player == null) return;
         while (links.Count < linkCount) links.Add(NewLink(links.Count));
         var from = Transform.Position;
-        var to = end.Position;
+        var to = player != null ? TowHitch.TailPoint(player) : end!.Position;
         var along = to - from;
         var rotation = along.LengthSquared() > 1e-6f ? Transform.LookRotation(Vector3.Normalize(along), Vector3.UnitY) : Transform.Rotation;
         for (var i = 0; i < links.Count; i++)

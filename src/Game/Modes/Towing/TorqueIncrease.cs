@@ -37,25 +37,19 @@ public sealed class TorqueIncrease : Behaviour
             truckController.engineTorque = TowingTorque;
     }
 
-    /// <summary>A respawn holds the towed truck with the player's, back on its bar behind it if it was in tow.</summary>
+    /// <summary>A respawn holds the towed truck with the player's, brought back behind it if it was in tow.</summary>
     public void HoldForRespawn()
     {
         var body = damagedTruck?.GetComponent<Rigidbody>();
-        if (body == null) return;
-        if (IsInTow && player != null) TowHitch.Attach(damagedTruck!, player);
-        body.Velocity = System.Numerics.Vector3.Zero;
-        body.AngularVelocity = System.Numerics.Vector3.Zero;
-        body.isKinematic = true;
+        if (body != null) body.isKinematic = true;
+        var towed = damagedTruck?.GetComponent<TowedTruck>();
+        if (towed == null || !towed.IsInTow || player == null) return;
+        TowHitch.Attach(damagedTruck!, player);
+        towed.SetHeld(true);
     }
 
     /// <summary>Lets the towed truck go with the player's, at the first drive press.</summary>
-    public void Release()
-    {
-        var body = damagedTruck?.GetComponent<Rigidbody>();
-        if (body != null) body.isKinematic = false;
-    }
-
-    public bool IsInTow => damagedTruck?.GetComponent<BallJoint>()?.connectedBody != null;
+    public void Release() => damagedTruck?.GetComponent<TowedTruck>()?.SetHeld(false);
 
     // The finale films its own copy of the towed truck at the finale spot; the real one would be dragged there on its bar.
     private void HideForFinale() => damagedTruck?.SetActive(false);
