@@ -21,6 +21,7 @@ public sealed class Fade : Behaviour
         CoinSum.onLevel9Complete += FadeIn;
         AnimalPickPoint.onEnteredAnimalPick += LessTimeFadeIn;
         TruckTowPoint.onCutSceneEnding += ZeroTimeFadeIn;
+        GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
         // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
         // this list as those features arrive.
     }
@@ -32,6 +33,7 @@ public sealed class Fade : Behaviour
         CoinSum.onLevel9Complete -= FadeIn;
         AnimalPickPoint.onEnteredAnimalPick -= LessTimeFadeIn;
         TruckTowPoint.onCutSceneEnding -= ZeroTimeFadeIn;
+        GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

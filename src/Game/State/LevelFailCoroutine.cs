@@ -12,8 +12,17 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of speed limits, water, parking, brake failure and cargo subscribe here as those
+    // The fail events of speed limits, water, parking and brake failure subscribe here as those
     // features arrive; each maps to one of the four variants below.
+    protected override void OnEnable()
+    {
+        GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
+    }
+
+    protected override void OnDisable()
+    {
+        GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
+    }
 
     public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);
     public void LevelFailedCoroutineWaterHit() => Begin(2f, muteTruck: true, logShown: true);
