@@ -22,8 +22,9 @@ public sealed class Fade : Behaviour
         AnimalPickPoint.onEnteredAnimalPick += LessTimeFadeIn;
         TruckTowPoint.onCutSceneEnding += ZeroTimeFadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
-        // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
-        // this list as those features arrive.
+        LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
+        // The events of fuel, speed, cargo, animals, parking, brake failure and towing join this list as
+        // those features arrive.
     }
 
     protected override void OnDisable()
@@ -34,6 +35,7 @@ public sealed class Fade : Behaviour
         AnimalPickPoint.onEnteredAnimalPick -= LessTimeFadeIn;
         TruckTowPoint.onCutSceneEnding -= ZeroTimeFadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());
