@@ -17,11 +17,11 @@ internal static class TowHitch
         var towed = damagedTruck.GetComponent<TowedTruck>();
         if (towed == null) return;
         var hitch = TailPoint(player);
-        var gap = Vector3.Distance(hitch, towed.Nose());
-        if (gap > LongestChain)
+        var rotation = TailTransform(player).Rotation;
+        var gap = Vector3.Dot(hitch - towed.Nose(), Vector3.Transform(Vector3.UnitZ, rotation));
+        if (gap is < 0.3f or > LongestChain)
         {
-            // The player drove off before the chain took: bring the towed truck up behind the tail in line.
-            var rotation = TailTransform(player).Rotation;
+            // The rig stands over it or drove off before the chain took: bring it up behind the tail in line.
             var front = Extent(damagedTruck, back: false);
             var nose = hitch - Vector3.Transform(new Vector3(0, 0, ChainGap), rotation);
             var position = nose - Vector3.Transform(new Vector3(0, 1f, front), rotation);

@@ -18,6 +18,7 @@ public sealed class TruckTowPoint : Behaviour
     private const float AttachSeconds = 5f;
     private const int HandChainLinks = 29;
     private const float TowCameraDistance = 18f;
+    private const float TrailerTowCameraDistance = 34f;
 
     public static event Action? onCutSceneEnding;
 
@@ -173,7 +174,8 @@ public sealed class TruckTowPoint : Behaviour
         if (follow != null)
         {
             follow.thirdPerson.autoFocus = false;
-            follow.thirdPerson.distance = TowCameraDistance;
+            // Behind a trailer the towed truck would fill a camera held at the plain trucks' distance.
+            follow.thirdPerson.distance = IsTrailerTruck ? TrailerTowCameraDistance : TowCameraDistance;
         }
         // Delayed calls run on while this object is inactive.
         Invoke(nameof(DamagedTruckParent), AttachSeconds);
