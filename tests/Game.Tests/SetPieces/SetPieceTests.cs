@@ -165,4 +165,56 @@ public class SetPieceTests
                     + rig.Level.GetComponentsInChildren<Transform>().Count(t => t.CompareTag("Coin50")) * 50;
         Assert.True(worth > 2500, $"the coins are worth only {worth}");
     }
+
+    [Fact]
+    public void A_respawn_on_the_towing_level_holds_the_towed_truck_with_the_players_and_the_first_press_lets_both_go()
+    {
+        using var rig = new GameplayRig(6, 0);
+        var point = rig.Child("Tow Site/Tow Point");
+        rig.PlaceTruckAt(point.Transform, 2);
+        rig.Harness.Wait(19.5f);
+        var towed = TorqueIncrease.Instance!.damagedTruck!.GetComponent<TowedTruck>()!;
+        Assert.True(towed.IsInTow);
+
+        CheckpointController.checkPointPosition = rig.Truck.Transform.Position;
+        CheckpointController.checkPointRotation = rig.Truck.Transform.Rotation;
+        GamePlayMenuController.Instance!.OnRespawnClicked();
+        var held = towed.Transform.Position;
+        rig.Harness.Wait(1f);
+        Assert.True(Body(rig).isKinematic);
+        Assert.True(System.Numerics.Vector3.Distance(held, towed.Transform.Position) < 0.01f, $"the towed truck moved from {held} to {towed.Transform.Position}");
+
+        rig.Harness.Hold(Key.W, 1.5f);
+        Assert.False(Body(rig).isKinematic);
+        Assert.True(System.Numerics.Vector3.Distance(held, towed.Transform.Position) > 1f, "the towed truck stayed behind");
+    }
+
+    [Fact]
+    public void A_pedestrian_stops_at_the_crossing_volume_and_keeps_standing_there()
+    {
+        using var rig = new GameplayRig(10, 0);
+        var walker = rig.Child("Pedestrians 1/Walker");
+        rig.Harness.WaitUntil(() => walker.GetComponent<PathFollower>() == null, 30f, "the walker to stop at the crossing");
+        Assert.False(walker.GetComponent<Animator>()!.Enabled);
+        var stopped = walker.Transform.Position;
+        rig.Harness.Wait(2f);
+        Assert.Equal(stopped, walker.Transform.Position);
+    }
+
+    [Fact]
+    public void The_end_point_cutscene_takes_over_from_the_truck_and_a_camera_renders_under_the_panel()
+    {
+        using var rig = new GameplayRig(13, 0);
+        var end = rig.Child("End").Transform;
+        var approach = new GameObject("Approach").Transform;
+        approach.SetPositionAndRotation(end.Position - System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, end.Rotation) * 3f, end.Rotation);
+        rig.PlaceTruckAt(approach, 2);
+        Assert.False(rig.Child("End Shot").ActiveSelf);
+        rig.PlaceTruckAt(rig.Child("End Point").Transform, 2);
+        Assert.True(rig.Child("End Shot").ActiveSelf);
+        Assert.False(rig.Truck.ActiveSelf);
+        var panel = GameObject.Find("Overlay")!.Transform.Find("LevelComplete")!.GameObject;
+        rig.Harness.WaitUntil(() => panel.ActiveSelf, 8f, "the completion panel");
+        Assert.True(CameraRenders(), "nothing renders under the completion panel");
+    }
 }
