@@ -22,8 +22,13 @@ public sealed class Fade : Behaviour
         AnimalPickPoint.onEnteredAnimalPick += LessTimeFadeIn;
         TruckTowPoint.onCutSceneEnding += ZeroTimeFadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
+        CargoPickPoint.onEntered += LessTimeFadeIn;
+        StartCargoLevelFromCutscene.cargoOneOnEntered += ZeroTimeFadeIn;
+        CargoDropTrigger.onHookEntered += ZeroTimeFadeIn;
+        CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
+        SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
-        // The events of fuel, speed, cargo, animals, parking, brake failure and towing join this list as
+        // The events of fuel, animals, parking, brake failure and towing join this list as
         // those features arrive.
     }
 
@@ -35,6 +40,11 @@ public sealed class Fade : Behaviour
         AnimalPickPoint.onEnteredAnimalPick -= LessTimeFadeIn;
         TruckTowPoint.onCutSceneEnding -= ZeroTimeFadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        CargoPickPoint.onEntered -= LessTimeFadeIn;
+        StartCargoLevelFromCutscene.cargoOneOnEntered -= ZeroTimeFadeIn;
+        CargoDropTrigger.onHookEntered -= ZeroTimeFadeIn;
+        CargoFailTrigger.onCargoDropLevelFail -= ZeroTimeFadeIn;
+        SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 
