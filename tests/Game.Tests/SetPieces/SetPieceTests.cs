@@ -190,12 +190,15 @@ public class SetPieceTests
     }
 
     [Fact]
-    public void A_pedestrian_stops_at_the_crossing_volume_and_keeps_standing_there()
+    public void A_pedestrian_stops_at_the_crossing_volume_drops_the_parcel_and_keeps_standing_there()
     {
         using var rig = new GameplayRig(10, 0);
         var walker = rig.Child("Pedestrians 1/Walker");
+        var parcel = walker.GetComponentInChildren<CarriedObjNPC>()!;
         rig.Harness.WaitUntil(() => walker.GetComponent<PathFollower>() == null, 30f, "the walker to stop at the crossing");
         Assert.False(walker.GetComponent<Animator>()!.Enabled);
+        Assert.Null(parcel.Transform.Parent);
+        Assert.NotNull(parcel.GetComponent<Rigidbody>());
         var stopped = walker.Transform.Position;
         rig.Harness.Wait(2f);
         Assert.Equal(stopped, walker.Transform.Position);

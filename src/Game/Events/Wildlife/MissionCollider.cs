@@ -17,5 +17,6 @@ public sealed class MissionCollider : Behaviour
             follower.Stop();
             Destroy(follower);
         }
+        walker.GetComponentInChildren<CarriedObjNPC>()?.DropObject();
     }
 }
