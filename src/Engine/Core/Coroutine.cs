@@ -56,6 +56,8 @@ public sealed class Coroutine
                 Runtime.Current.ReportException(Owner, "a coroutine", e);
                 return;
             }
+            // The step itself may have stopped this coroutine, by deactivating or destroying its object.
+            if (IsFinished) return;
             if (!more)
             {
                 frames.Pop();

@@ -20,8 +20,10 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
-        // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
-        // this list as those features arrive.
+        SpeedController.onSpeedLevelFail += SpeedFailFade;
+        LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
+        // The events of fuel, cargo, animals, parking, brake failure and towing join this list as
+        // those features arrive.
     }
 
     protected override void OnDisable()
@@ -30,6 +32,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        SpeedController.onSpeedLevelFail -= SpeedFailFade;
+        LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

@@ -12,16 +12,20 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of speed limits, water, parking and brake failure subscribe here as those
-    // features arrive; each maps to one of the four variants below.
+    // The fail events of parking, brake failure and cargo subscribe here as those features
+    // arrive; each maps to one of the four variants below.
     protected override void OnEnable()
     {
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
+        SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
+        LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
     }
 
     protected override void OnDisable()
     {
         GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
+        SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
+        LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
     }
 
     public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);
