@@ -53,11 +53,35 @@ if (options.CheckContent)
 // Each run of the sweep keeps its progress in a fresh folder of its own.
 if (options.RunLevels is { } runLevels) return LevelSweep.Run(runLevels, options.RunTrucks!, options.Jobs, options.MonkeySeed);
 
+if (!options.Headless && WindowHost.MissingDisplay() is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return 1;
+}
+if (DataFolder.Prepare() is { } unusable)
+{
+    Console.Error.WriteLine(unusable);
+    return 1;
+}
+using var folderLock = DataFolderLock.TryTake(DataFolder.Path);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"Another Long Haul is running with the data folder {DataFolder.Path}; close it first, or give this one its own folder with --data-dir.");
+    return 1;
+}
+
 Log.OpenFile(DataFolder.File("long-haul.log"));
+// Whatever ends the run, its cause is in the log.
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+{
+    Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
+    Log.CloseFile();
+};
 try
 {
     // Opened now so that a damaged progress file is set aside and reported at start, not mid-game.
     Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
+    ProgressLimits.Apply();
     // Anti-aliasing is chosen when the window opens, so the stored graphics level applies before it does.
     QualitySettings.Level = Prefs.GetInt(StaticVariables.graphicsSettings, 3);
     var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
@@ -72,6 +96,11 @@ try
     AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;
     if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);
     return HeadlessRun.Run(firstScene, options.Frames);
+}
+catch (Exception e)
+{
+    Log.Error($"The game stopped on an unexpected error: {e}");
+    return 70;
 }
 finally
 {

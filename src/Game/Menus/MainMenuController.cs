@@ -457,7 +457,7 @@ public sealed class MainMenuController : Behaviour
     public void OnClaimPrizeDailyRewards(int day)
     {
         if (day < 1 || day > DailyRewardCoins.Length) return;
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + DailyRewardCoins[day - 1]);
+        Coins.Credit(DailyRewardCoins[day - 1]);
         RefreshCoins();
     }
 

@@ -67,9 +67,9 @@ public sealed class LevelCompleteCoroutine : Behaviour
 
     private IEnumerator PanelSequence(float delay, bool parking)
     {
-        var balance = Prefs.GetInt(StaticVariables.cashPrefs);
+        var balance = Math.Max(0, Prefs.GetInt(StaticVariables.cashPrefs));
         currentDisplayCoins = balance;
-        targetCoins = balance + LevelReward;
+        targetCoins = Coins.Add(balance, LevelReward);
         yield return new WaitForSeconds(delay);
         cutSceneGo?.SetActive(false);
         fadeGo?.SetActive(false);
@@ -78,7 +78,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         StartCoroutine(CountReward());
         StartCoroutine(CountCoins());
         // The balance is credited only now: leaving before the panel shows pays nothing.
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + LevelReward);
+        Coins.Credit(LevelReward);
         if (parking) Log.Info("Level Complete UI activated");
     }
 
@@ -109,7 +109,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
     {
         while (currentDisplayCoins < targetCoins)
         {
-            currentDisplayCoins = Math.Clamp(currentDisplayCoins + (int)MathF.Ceiling(Time.DeltaTime * 350f), 0, targetCoins);
+            currentDisplayCoins = Math.Min(Coins.Add(currentDisplayCoins, (int)MathF.Ceiling(Time.DeltaTime * 350f)), targetCoins);
             if (coinsText != null) coinsText.text = currentDisplayCoins.ToString();
             yield return null;
         }
