@@ -37,17 +37,15 @@ catch (Exception e) when (e is ContentException or DirectoryNotFoundException)
 
 if (options.CheckContent)
 {
-    try
+    var report = ContentChecker.Check(content);
+    foreach (var problem in report.Problems) Console.Error.WriteLine(problem.Message);
+    if (report.Problems.Count > 0)
     {
-        var count = ContentChecker.CheckAll(content);
-        Console.WriteLine($"Content OK: {count} files checked.");
-        return 0;
-    }
-    catch (Exception e) when (ContentChecker.AsContentError(e) is { } error)
-    {
-        Console.Error.WriteLine(error.Message);
+        Console.Error.WriteLine($"{report.Problems.Count} problem(s) in the content.");
         return 1;
     }
+    Console.WriteLine($"Content OK: {report.Files} files checked.");
+    return 0;
 }
 
 // Each run of the sweep keeps its progress in a fresh folder of its own.
