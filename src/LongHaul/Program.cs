@@ -82,6 +82,7 @@ try
     ProgressLimits.Apply();
     // Anti-aliasing is chosen when the window opens, so the stored graphics level applies before it does.
     QualitySettings.Level = Prefs.GetInt(StaticVariables.graphicsSettings, 3);
+    DesktopSettings.ApplyAtStart();
     var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
     if (options.Level is { } level && options.Truck is { } truck)
     {
@@ -89,6 +90,8 @@ try
         StaticVariables.levelNo = level;
         StaticVariables.levelNoForEvents = level + 1;
         StaticVariables.truckID = truck;
+        // The showroom stores its choice too, and the level reads it from there.
+        Prefs.SetInt(StaticVariables.currentTruckPrefs, truck);
     }
     Autopilot.enabledForRun = options.Autoplay;
     AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;

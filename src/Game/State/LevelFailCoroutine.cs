@@ -12,11 +12,12 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of parking, brake failure and cargo subscribe here as those features
+    // The fail events of parking and brake failure subscribe here as those features
     // arrive; each maps to one of the four variants below.
     protected override void OnEnable()
     {
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
+        CargoFailTrigger.onCargoDropLevelFail += LevelFailedCoroutineOneSec;
         SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
     }
@@ -24,6 +25,7 @@ public sealed class LevelFailCoroutine : Behaviour
     protected override void OnDisable()
     {
         GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
+        CargoFailTrigger.onCargoDropLevelFail -= LevelFailedCoroutineOneSec;
         SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
     }
