@@ -26,8 +26,8 @@ public sealed class Fade : Behaviour
         CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
         SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
-        // The events of fuel, animals, parking, brake failure and towing join this list as
-        // those features arrive.
+        ParkingLevelFail.onParkingLevelFail += LessTimeFadeIn;
+        // The events of fuel, animals, brake failure and towing join this list as those features arrive.
     }
 
     protected override void OnDisable()
@@ -42,6 +42,7 @@ public sealed class Fade : Behaviour
         CargoFailTrigger.onCargoDropLevelFail -= ZeroTimeFadeIn;
         SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
+        ParkingLevelFail.onParkingLevelFail -= LessTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

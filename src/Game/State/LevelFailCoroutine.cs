@@ -12,14 +12,15 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of parking and brake failure subscribe here as those features
-    // arrive; each maps to one of the four variants below.
+    // The fail events of brake failure subscribe here as that feature arrives; each maps to one of the
+    // four variants below.
     protected override void OnEnable()
     {
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
         CargoFailTrigger.onCargoDropLevelFail += LevelFailedCoroutineOneSec;
         SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
+        ParkingLevelFail.onParkingLevelFail += LevelFailedCoroutineNoWait;
     }
 
     protected override void OnDisable()
@@ -28,6 +29,7 @@ public sealed class LevelFailCoroutine : Behaviour
         CargoFailTrigger.onCargoDropLevelFail -= LevelFailedCoroutineOneSec;
         SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
+        ParkingLevelFail.onParkingLevelFail -= LevelFailedCoroutineNoWait;
     }
 
     public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);

@@ -29,15 +29,9 @@ public sealed class PromoDemoSceneTests : IDisposable
     // The slots fill one after another, each over a few frames: the test waits for all of them to hold.
     private bool ShowsTheCatalogue()
     {
-        try
-        {
-            AssertShowsTheCatalogue();
-            return true;
-        }
-        catch (Exception e) when (e is Xunit.Sdk.XunitException or NullReferenceException)
-        {
-            return false;
-        }
+        var list = GameObject.Find("Canvas/MainMenu/MoreApps")?.GetComponent<MoreAppsHandler>();
+        if (list == null || list.RowNames().Count() != Apps.Length - 1) return false;
+        return Slots.All(slot => GameObject.Find("Canvas/MainMenu/" + slot)?.GetComponent<PromoSlotHandler>() is { PromoImage: { texture: not null } image, id.Length: > 0 } && image.GameObject.ActiveSelf);
     }
 
     private void AssertShowsTheCatalogue()
