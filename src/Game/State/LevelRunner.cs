@@ -30,6 +30,7 @@ public static class LevelRunner
             StandAtLevel(level);
             harness.Boot("Gameplay");
             var outcome = Play(harness, level == GameModes.FreeLevel ? FreeModeSeconds : TimeLimitSeconds, level == GameModes.FreeLevel);
+            if (outcome.IsCompleted && !NextUnlocked(level)) outcome = LevelOutcome.Failed("completed, but the next level of its mode was not unlocked");
             var coins = GameObject.Find("HUD/Coins")?.GetComponent<CoinSum>()?.NumOfCoins ?? 0;
             return new LevelRunResult(level, truck, outcome, Time.UnscaledTime, wall.Elapsed, coins, StoredProgress());
         }
@@ -74,6 +75,15 @@ public static class LevelRunner
         Prefs.SetInt(StaticVariables.cargoLevelPrefs, GameModes.ModeOf(level) == GameModes.Cargo ? level - GameModes.FirstCargo + 1 : 1);
         Prefs.SetInt(StaticVariables.parkingLevelPrefs, GameModes.ModeOf(level) == GameModes.Parking ? level - GameModes.FirstParking + 1 : 1);
     }
+
+    /// <summary>Whether winning the level raised its mode's unlocked count, where there is a next level to unlock.</summary>
+    private static bool NextUnlocked(int level) => GameModes.ModeOf(level) switch
+    {
+        GameModes.Career => level == GameModes.FirstCargo - 1 || Prefs.GetInt(StaticVariables.careerLevelPrefs) == level + 2,
+        GameModes.Cargo => level == GameModes.FirstParking - 1 || Prefs.GetInt(StaticVariables.cargoLevelPrefs) == level - GameModes.FirstCargo + 2,
+        GameModes.Parking => level == GameModes.FreeLevel - 1 || Prefs.GetInt(StaticVariables.parkingLevelPrefs) == level - GameModes.FirstParking + 2,
+        _ => true,
+    };
 
     private static string StoredProgress()
         => $"career {Prefs.GetInt(StaticVariables.careerLevelPrefs)} cargo {Prefs.GetInt(StaticVariables.cargoLevelPrefs)} "
