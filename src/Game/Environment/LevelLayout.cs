@@ -1,5 +1,6 @@
 using System.Numerics;
 using LongHaul.Engine;
+using LongHaul.Vehicle;
 
 namespace LongHaul.Game;
 
@@ -36,6 +37,8 @@ public sealed class LevelLayout : Behaviour
     /// <summary>Metres beside the road edge that stay flat before the land rises.</summary>
     public float flatShoulder = 16f;
     public DressingItem[] dressing = [];
+    /// <summary>How hard the land beside the road holds a truck back (grass by default; sand and mud more).</summary>
+    public float groundRollingResistance = 0.07f;
     public PavedArea[] lots = [];
 
     public RoadRoute? Route { get; private set; }
@@ -117,6 +120,7 @@ public sealed class LevelLayout : Behaviour
         ground.Transform.LocalPosition = new Vector3(middle.X, 0, middle.Y);
         AddRenderer(ground, mesh, "Ground");
         ground.AddComponent<MeshCollider>();
+        ground.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
         ground.SetActive(true);
         GroundMin = min;
         GroundMax = max;

@@ -20,11 +20,14 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
+        CargoPickPoint.onEntered += LessTimeFadeIn;
+        StartCargoLevelFromCutscene.cargoOneOnEntered += ZeroTimeFadeIn;
+        CargoDropTrigger.onHookEntered += ZeroTimeFadeIn;
+        CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
         SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
         ParkingLevelFail.onParkingLevelFail += LessTimeFadeIn;
-        // The events of fuel, cargo, animals, brake failure and towing join this list as those features
-        // arrive.
+        // The events of fuel, animals, brake failure and towing join this list as those features arrive.
     }
 
     protected override void OnDisable()
@@ -33,6 +36,10 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        CargoPickPoint.onEntered -= LessTimeFadeIn;
+        StartCargoLevelFromCutscene.cargoOneOnEntered -= ZeroTimeFadeIn;
+        CargoDropTrigger.onHookEntered -= ZeroTimeFadeIn;
+        CargoFailTrigger.onCargoDropLevelFail -= ZeroTimeFadeIn;
         SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
         ParkingLevelFail.onParkingLevelFail -= LessTimeFadeIn;

@@ -12,11 +12,12 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of brake failure and cargo subscribe here as those features arrive; each maps to
-    // one of the four variants below.
+    // The fail event of brake failure subscribes here as that feature arrives; it maps to one of the
+    // four variants below.
     protected override void OnEnable()
     {
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
+        CargoFailTrigger.onCargoDropLevelFail += LevelFailedCoroutineOneSec;
         SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
         ParkingLevelFail.onParkingLevelFail += LevelFailedCoroutineNoWait;
@@ -25,6 +26,7 @@ public sealed class LevelFailCoroutine : Behaviour
     protected override void OnDisable()
     {
         GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
+        CargoFailTrigger.onCargoDropLevelFail -= LevelFailedCoroutineOneSec;
         SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
         ParkingLevelFail.onParkingLevelFail -= LevelFailedCoroutineNoWait;
