@@ -27,7 +27,10 @@ public sealed class Fade : Behaviour
         SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
         ParkingLevelFail.onParkingLevelFail += LessTimeFadeIn;
-        // The events of fuel, animals, brake failure and towing join this list as those features arrive.
+        BrakeFailOnHit.onBrakeFailLevelComplete += FadeIn;
+        FuelController.onEmptyFuel += FadeInLevelFail;
+        BrakeFailController.onBrakeFailFirstPointReached += ZeroTimeFadeIn;
+        FuelFullPoint.onEnteredFuelFillPoint += ZeroTimeFadeIn;
     }
 
     protected override void OnDisable()
@@ -43,6 +46,10 @@ public sealed class Fade : Behaviour
         SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
         ParkingLevelFail.onParkingLevelFail -= LessTimeFadeIn;
+        BrakeFailOnHit.onBrakeFailLevelComplete -= FadeIn;
+        FuelController.onEmptyFuel -= FadeInLevelFail;
+        BrakeFailController.onBrakeFailFirstPointReached -= ZeroTimeFadeIn;
+        FuelFullPoint.onEnteredFuelFillPoint -= ZeroTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

@@ -37,7 +37,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         LevelEndManager.onLevel7Complete += LevelCompletionCoroutine;
         CoinSum.onLevel9Complete += LevelCompletionCoroutine;
         ParkingEndPoint.onParkingLevelComplete += ParkingLevelCompletionCoroutine;
-        // The brake-failure completion subscribes here as that feature arrives.
+        BrakeFailOnHit.onBrakeFailLevelComplete += LevelCompletionCoroutine;
     }
 
     protected override void OnDisable()
@@ -46,6 +46,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         LevelEndManager.onLevel7Complete -= LevelCompletionCoroutine;
         CoinSum.onLevel9Complete -= LevelCompletionCoroutine;
         ParkingEndPoint.onParkingLevelComplete -= ParkingLevelCompletionCoroutine;
+        BrakeFailOnHit.onBrakeFailLevelComplete -= LevelCompletionCoroutine;
     }
 
     public void LevelCompletionCoroutine()

@@ -12,8 +12,6 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail event of brake failure subscribes here as that feature arrives; it maps to one of the
-    // four variants below.
     protected override void OnEnable()
     {
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
@@ -21,6 +19,7 @@ public sealed class LevelFailCoroutine : Behaviour
         SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
         ParkingLevelFail.onParkingLevelFail += LevelFailedCoroutineNoWait;
+        BrakeFailOnHit.onBrakeLevelFail += LevelFailedCoroutineNoWait;
     }
 
     protected override void OnDisable()
@@ -30,6 +29,7 @@ public sealed class LevelFailCoroutine : Behaviour
         SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
         ParkingLevelFail.onParkingLevelFail -= LevelFailedCoroutineNoWait;
+        BrakeFailOnHit.onBrakeLevelFail -= LevelFailedCoroutineNoWait;
     }
 
     public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);

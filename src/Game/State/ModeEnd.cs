@@ -59,7 +59,7 @@ public sealed class ModeEnd : Behaviour
         // The last parking course ends here: not once its third hit has failed it, and hits after the end cost nothing.
         if (isEntered || ParkingLevelFail.thirdHit) return;
         if (!other.GameObject.CompareTag("Player") && !(other.AttachedRigidbody?.CompareTag("Player") ?? false)) return;
-        // The desert's sandstorm hears of the win here once that level's controller exists.
+        if (StaticVariables.levelNo == 14 && SandstormLevelController.Instance.IsAlive()) SandstormLevelController.Instance!.OnLevelComplete();
         if (WeatherController.Instance.IsAlive()) WeatherController.Instance!.SwitchRainParentToNull();
         isEntered = true;
         ParkingEndPoint.isParkingLevelComplete = true;
