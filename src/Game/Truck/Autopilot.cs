@@ -19,21 +19,24 @@ public static class Autopilot
     /// <summary>Gives the truck an AI driver on the road of the level it stands on.</summary>
     public static AiDriver? Engage(GameObject truck, GameObject level)
     {
-        var layout = level.GetComponent<LevelLayout>();
-        if (layout?.Route == null) return null;
+        // A level's one road, or the open map's round of its network, driven again and again.
+        var openMap = level.GetComponent<OpenMapLayout>();
+        var path = level.GetComponent<LevelLayout>()?.Route ?? openMap?.TourRoute;
+        if (path == null) return null;
         var route = new GameObject("AutopilotRoute");
         route.Transform.SetParent(level.Transform, false);
-        var length = layout.Route.Length;
-        for (var distance = WaypointSpacing; distance < length; distance += WaypointSpacing)
+        for (var distance = WaypointSpacing; distance < path.Length; distance += WaypointSpacing)
         {
             var waypoint = new GameObject("Waypoint");
             waypoint.Transform.SetParent(route.Transform, false);
-            waypoint.Transform.Position = layout.PoseAt(distance / length).Position;
+            waypoint.Transform.LocalPosition = path.At(distance).Position;
         }
         var driver = truck.GetComponent<AiDriver>() ?? truck.AddComponent<AiDriver>();
         driver.route = route.Transform;
         driver.targetSpeed = CruiseSpeed;
         driver.reachDistance = 8f;
+        driver.loop = openMap != null;
+        driver.followDistance = openMap != null ? 14f : 0f;
         driver.Restart();
         Log.Info($"Autopilot engaged along {route.Transform.ChildCount} waypoints.");
         return driver;
