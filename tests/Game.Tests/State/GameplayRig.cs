@@ -7,13 +7,13 @@ namespace LongHaul.Game.Tests;
 /// <summary>The gameplay scene booted for a chosen level and truck, with the steps a test needs.</summary>
 public sealed class GameplayRig : IDisposable
 {
-    public GameplayRig(int level, int truck, Action<GameHarness>? beforeBoot = null)
+    public GameplayRig(int level, int truck, Action<GameHarness>? beforeBoot = null, string? dataFolder = null)
     {
         StaticVariables.levelNo = level;
         StaticVariables.levelNoForEvents = level + 1;
         StaticVariables.truckID = truck;
         CheckpointController.isCheckPointTaken = false;
-        Harness = new GameHarness();
+        Harness = new GameHarness(dataFolder);
         beforeBoot?.Invoke(Harness);
         Harness.Boot("Gameplay");
     }
