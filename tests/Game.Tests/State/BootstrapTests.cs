@@ -85,8 +85,10 @@ public class BootstrapTests
         {
             using var rig = new GameplayRig(level, 0);
             Assert.Equal("Start", rig.Level.Transform.GetChild(0).Name);
-            Assert.NotNull(rig.Level.Transform.Find("Road"));
-            Assert.NotNull(rig.Level.GetComponentInChildren<LevelEndManager>(includeInactive: true));
+            // Free driving roams a network of roads and never ends.
+            var free = level == 55;
+            Assert.NotNull(rig.Level.Transform.Find(free ? "Road Ring" : "Road"));
+            Assert.Equal(!free, rig.Level.GetComponentInChildren<LevelEndManager>(includeInactive: true) != null);
             Assert.Empty(rig.Harness.Runtime.Faults);
         }
     }
