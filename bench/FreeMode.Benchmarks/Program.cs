@@ -6,6 +6,7 @@ using LongHaul.Game;
 // autopilot drives the network's round among the traffic and claims each coin offer. Rounds alternate with
 // the water's reflection on and off, so the difference of their means is what the reflection costs while a
 // busy machine slows both alike. Run it under a display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release
+// With "views FOLDER" it saves screenshots of places of the map instead.
 const int WarmUpFrames = 120;
 const int RoundFrames = 600;
 const int Rounds = 12;
@@ -24,6 +25,12 @@ var load = SceneManager.LoadSceneAsync("Gameplay");
 while (!load.IsDone) host.Frame();
 if (load.Error != null) throw new InvalidOperationException(load.Error);
 Time.TargetFrameRate = 0;
+
+if (args is ["views", var folder])
+{
+    LongHaul.FreeMode.Benchmarks.Views.Take(host, Path.GetFullPath(folder));
+    return;
+}
 
 var mirror = MirrorReflection.instance ?? throw new InvalidOperationException("The open map has no reflecting water.");
 void Frame()

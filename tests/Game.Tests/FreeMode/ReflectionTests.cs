@@ -8,6 +8,20 @@ public class ReflectionTests
     [Fact]
     public void The_mirrored_view_clips_everything_under_the_water_and_shows_what_is_above_it()
     {
+        var before = QualitySettings.Level;
+        QualitySettings.Level = QualitySettings.High;
+        try
+        {
+            MirroredView();
+        }
+        finally
+        {
+            QualitySettings.Level = before;
+        }
+    }
+
+    private static void MirroredView()
+    {
         using var world = new ScratchWorld();
         var (water, mirror) = Water(height: 2f);
         var eye = ScratchWorld.Make("Eye");
