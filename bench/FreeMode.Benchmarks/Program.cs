@@ -6,7 +6,8 @@ using LongHaul.Game;
 // autopilot drives the network's round among the traffic and claims each coin offer. Rounds alternate with
 // the water's reflection on and off, so the difference of their means is what the reflection costs while a
 // busy machine slows both alike. Run it under a display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release
-// With "views FOLDER" it saves screenshots of places of the map instead.
+// With "views FOLDER" it saves screenshots of places of the map instead, with "views FOLDER trailer" the
+// trailer truck's camera, and with "views FOLDER showroom" the showroom's orbit and zoom.
 const int WarmUpFrames = 120;
 const int RoundFrames = 600;
 const int Rounds = 12;
@@ -14,19 +15,24 @@ const int Rounds = 12;
 Log.EchoToConsole = false;
 QualitySettings.Level = 3;
 StaticVariables.levelNo = 55;
-StaticVariables.truckID = 0;
+StaticVariables.truckID = args is [_, _, "trailer"] ? 7 : 0;
 Autopilot.enabledForRun = true;
 var content = ContentLibrary.Current;
 DataFolder.Path = Directory.CreateTempSubdirectory("long-haul-bench-").FullName;
 Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
 Settings.Current = Settings.Load(content, DataFolder.File("settings.json"));
 using var host = new WindowHost(content);
-var load = SceneManager.LoadSceneAsync("Gameplay");
+var load = SceneManager.LoadSceneAsync(args is [_, _, "showroom"] ? "ShowroomDemo" : "Gameplay");
 while (!load.IsDone) host.Frame();
 if (load.Error != null) throw new InvalidOperationException(load.Error);
 Time.TargetFrameRate = 0;
 
-if (args is ["views", var folder])
+if (args is ["views", var shots, "showroom"])
+{
+    LongHaul.FreeMode.Benchmarks.Views.TakeShowroom(host, Path.GetFullPath(shots));
+    return;
+}
+if (args is ["views", var folder, ..])
 {
     LongHaul.FreeMode.Benchmarks.Views.Take(host, Path.GetFullPath(folder));
     return;

@@ -31,6 +31,14 @@ internal static class Views
         var truck = manager.currentTruck!;
         var driver = truck.GetComponent<AiDriver>();
         if (driver != null) driver.Enabled = false;
+        // A trailer truck's chase camera pulls back two seconds in.
+        if (StaticVariables.truckID is 7 or 8)
+        {
+            Put(truck, Places[3].Position, Places[3].Yaw);
+            Settle(host);
+            Save(host, folder, "camera-trailer-truck");
+            return;
+        }
         foreach (var (name, position, yaw) in Places)
         {
             Put(truck, position, yaw);
@@ -44,6 +52,19 @@ internal static class Views
         Put(truck, new Vector3(behind.X, 0.6f, behind.Z), MathF.Atan2(car.Forward.X, car.Forward.Z) * 180f / MathF.PI);
         Settle(host);
         Save(host, folder, "freemode-traffic");
+    }
+
+    /// <summary>The showroom's drag tools: the turntable turned by an orbit drag, then the zoomed look with the screen faded.</summary>
+    public static void TakeShowroom(WindowHost host, string folder)
+    {
+        for (var i = 0; i < 120; i++) host.Frame();
+        var orbit = GameObject.FindObjectOfType<CamRotate>()!;
+        orbit.target!.Rotate(new Vector3(0, 70, 0));
+        for (var i = 0; i < 150; i++) host.Frame();
+        Save(host, folder, "camera-showroom-orbit");
+        GameObject.FindObjectOfType<CamZoomControl>()!.OnBeginDrag();
+        for (var i = 0; i < 60; i++) host.Frame();
+        Save(host, folder, "camera-showroom-zoom");
     }
 
     private static void Put(GameObject truck, Vector3 position, float yaw)
