@@ -49,9 +49,14 @@ public sealed class MirrorReflection : Behaviour
     protected override void Awake()
     {
         oceanMaterial ??= GetComponent<MeshRenderer>()?.material;
-        // The water's reflection matrix divides out its scale, so its renderer keeps its own model matrix.
+        // The water's reflection matrix divides out its scale, so its renderer keeps its own model matrix:
+        // a renderer already merged into the static scenery is enabled again as a moving one.
         var renderer = GetComponent<MeshRenderer>();
-        if (renderer != null) renderer.isStatic = false;
+        if (renderer is not { isStatic: true }) return;
+        renderer.isStatic = false;
+        if (!renderer.Enabled) return;
+        renderer.Enabled = false;
+        renderer.Enabled = true;
     }
 
     protected override void LateUpdate()
