@@ -85,6 +85,63 @@ public class ControlsTests
         }
     }
 
+    [Fact]
+    public void A_zoom_drag_fades_the_screen_out_and_ends_short_of_the_zoomed_view_then_comes_back_on_release()
+    {
+        using var world = new ScratchWorld();
+        var group = ScratchWorld.Make("Canvas").AddComponent<CanvasGroup>();
+        var camera = ScratchWorld.Make("Camera").AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        var zoom = ScratchWorld.Make("Zoom").AddComponent<CamZoomControl>();
+        (zoom.MainCanvasGroup, zoom.ZoomCam, zoom.NormalCam_FOV, zoom.ZoomedCam_FOV) = (group, camera, 60f, 35f);
+
+        zoom.OnBeginDrag();
+        zoom.OnDrag();
+        world.Seconds(1f);
+        Assert.Equal(0f, group.alpha);
+        Assert.InRange(camera.fieldOfView, 35.01f, 40f);
+        Assert.True(zoom.isPressing);
+
+        zoom.OnEndDrag();
+        world.Seconds(0.1f);
+        // A new drag stops the fade back at once.
+        zoom.OnBeginDrag();
+        var halfway = group.alpha;
+        world.Seconds(1f);
+        Assert.InRange(halfway, 0.05f, 0.5f);
+        Assert.Equal(0f, group.alpha);
+        zoom.OnEndDrag();
+        world.Seconds(1f);
+        Assert.False(zoom.isPressing);
+        Assert.InRange(group.alpha, 0.9f, 1f);
+        Assert.InRange(camera.fieldOfView, 55f, 60f);
+    }
+
+    [Fact]
+    public void An_orbit_drag_turns_the_target_by_a_fifth_of_a_degree_a_pixel_and_disabling_puts_both_back()
+    {
+        using var world = new ScratchWorld();
+        var camera = ScratchWorld.Make("Pivot").Transform;
+        var target = ScratchWorld.Make("Aim").Transform;
+        var orbit = ScratchWorld.Make("Orbit").AddComponent<CamRotate>();
+        (orbit.camObj, orbit.target, orbit.TakeInput) = (camera, target, true);
+        world.Step();
+
+        Input.Source.PointerPosition = new System.Numerics.Vector2(100, 300);
+        Input.Source.SetPointerButton(PointerButton.Left, true);
+        world.Step();
+        Input.Source.PointerPosition = new System.Numerics.Vector2(150, 300);
+        world.Step();
+        Input.Source.SetPointerButton(PointerButton.Left, false);
+        world.Seconds(3f);
+        Assert.Equal(10f, target.EulerAnglesWorld.Y, 2);
+        Assert.Equal(10f, camera.EulerAnglesWorld.Y, 0);
+
+        orbit.Enabled = false;
+        Assert.Equal(0f, target.EulerAnglesWorld.Y, 2);
+        Assert.Equal(0f, camera.EulerAnglesWorld.Y, 2);
+    }
+
     private static (TrafficVehicle Vehicle, ColCalculate Sparks) PlayerTrafficVehicle(float speed)
     {
         var car = ScratchWorld.Make("Car");

@@ -73,6 +73,9 @@ public class FreeModeTests
         Assert.True(layout.Network!.DistanceTo(local.X, local.Z) < 8f, $"the truck left the roads at {local}");
         Assert.False(GameObject.Find("Overlay")!.Transform.Find("LevelComplete")!.GameObject.ActiveSelf);
         Assert.True(claims >= 2);
+        // The trailer truck's chase camera was pulled back for the longer rig.
+        Assert.Equal(EuroTruckCamera.Distance, GameObject.Find("ChaseCamera")!.GetComponent<LongHaul.Vehicle.ChaseCamera>()!.thirdPerson.distance);
+        Assert.True(rig.Harness.Logged("Settings Applied"));
         Assert.Equal(claims * FreeModeController.ClaimCoins, rig.Level.GetComponent<FreeModeController>()!.numOfCoins);
         Assert.Empty(rig.Harness.Runtime.Faults);
     }
