@@ -79,4 +79,22 @@ public class FreeModeTests
         Assert.Equal(claims * FreeModeController.ClaimCoins, rig.Level.GetComponent<FreeModeController>()!.numOfCoins);
         Assert.Empty(rig.Harness.Runtime.Faults);
     }
+
+    [Fact]
+    public void A_rolled_over_traffic_vehicle_is_put_back_on_its_lane()
+    {
+        using var rig = new GameplayRig(FreeLevel, 0);
+        var layout = rig.Level.GetComponent<OpenMapLayout>()!;
+        var car = rig.Level.GetComponentsInChildren<LongHaul.Vehicle.TrafficVehicle>()[0].Transform;
+        rig.Harness.Wait(2f);
+        car.SetPositionAndRotation(car.Position + new Vector3(0, 1.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        rig.Harness.Wait(2f);
+        Assert.True(car.Up.Y < 0.3f);
+        rig.Harness.Wait(4f);
+        var local = rig.Level.Transform.InverseTransformPoint(car.Position);
+        Assert.True(car.Up.Y > 0.9f);
+        Assert.True(layout.Network!.DistanceTo(local.X, local.Z) < 6f);
+        // The minimap frames enough of the network to find the way.
+        Assert.Equal(layout.miniMapSize, GameObject.FindObjectOfType<MiniMapFollow>()!.GetComponent<Camera>()!.orthographicSize);
+    }
 }

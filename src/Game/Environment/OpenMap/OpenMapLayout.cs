@@ -37,6 +37,8 @@ public sealed class OpenMapLayout : Behaviour
     public float waterLevel = -0.6f;
     /// <summary>Side of the reflection texture of the water, texels.</summary>
     public int reflectionSize = 256;
+    /// <summary>Half the side of the ground the minimap shows here, metres: wide enough to read the network.</summary>
+    public float miniMapSize = 220f;
     public int seed = 55;
 
     public RoadNetwork? Network { get; private set; }
@@ -58,6 +60,12 @@ public sealed class OpenMapLayout : Behaviour
             PlaceStart();
         }
         BuildTraffic();
+    }
+
+    protected override void Start()
+    {
+        var miniMap = GameObject.FindObjectOfType<MiniMapFollow>()?.GetComponent<Camera>();
+        if (miniMap != null) miniMap.orthographicSize = miniMapSize;
     }
 
     /// <summary>A path in the keep-right lane, resampled evenly, closing on its own start.</summary>
