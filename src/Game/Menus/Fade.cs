@@ -20,8 +20,13 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
+        CargoPickPoint.onEntered += LessTimeFadeIn;
+        StartCargoLevelFromCutscene.cargoOneOnEntered += ZeroTimeFadeIn;
+        CargoDropTrigger.onHookEntered += ZeroTimeFadeIn;
+        CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
+        SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
-        // The events of fuel, speed, cargo, animals, parking, brake failure and towing join this list as
+        // The events of fuel, animals, parking, brake failure and towing join this list as
         // those features arrive.
     }
 
@@ -31,6 +36,11 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        CargoPickPoint.onEntered -= LessTimeFadeIn;
+        StartCargoLevelFromCutscene.cargoOneOnEntered -= ZeroTimeFadeIn;
+        CargoDropTrigger.onHookEntered -= ZeroTimeFadeIn;
+        CargoFailTrigger.onCargoDropLevelFail -= ZeroTimeFadeIn;
+        SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 

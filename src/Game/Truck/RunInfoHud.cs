@@ -45,7 +45,8 @@ public sealed class RunInfoHud : Behaviour
         checkpointText?.GameObject.SetActive(hasCheckpoints);
     }
 
-    protected override void Update()
+    // After every Update, so the figures are this frame's whichever runs first.
+    protected override void LateUpdate()
     {
         ShowTimer();
         ShowCheckpoints();
