@@ -11,7 +11,7 @@ namespace LongHaul.Game;
 /// network's loops. The start marker (child 0) goes on the first leg of the tour, which the autopilot drives.
 /// </summary>
 [ExecutionOrder(-50)]
-public sealed class OpenMapLayout : Behaviour
+public sealed class OpenMapLayout : Behaviour, ILevelGround
 {
     private const float CellSize = 20f;
     private const int ChunkCells = 16;
@@ -40,11 +40,14 @@ public sealed class OpenMapLayout : Behaviour
     /// <summary>Half the side of the ground the minimap shows here, metres: wide enough to read the network.</summary>
     public float miniMapSize = 220f;
     public int seed = 55;
+    public float groundRollingResistance = 0.07f;
 
     public RoadNetwork? Network { get; private set; }
     public OpenMapGround? Ground { get; private set; }
     /// <summary>The tour in the keep-right lane, as a closed round in the level's space.</summary>
     public RoadRoute? TourRoute { get; private set; }
+    public Vector2 GroundMin => groundMin;
+    public Vector2 GroundMax => groundMin + groundSize;
 
     protected override void Awake()
     {
@@ -99,8 +102,35 @@ public sealed class OpenMapLayout : Behaviour
                 var chunk = Child($"Ground {cx / ChunkCells},{cz / ChunkCells}", Layers.NameToLayer("Terrain"));
                 AddRenderer(chunk, mesh, new Material("Ground"));
                 chunk.AddComponent<MeshCollider>();
+                chunk.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
                 chunk.SetActive(true);
             }
+        BuildEdges();
+    }
+
+    /// <summary>Unseen walls along the ground's border, so no truck drives off the end of the world.</summary>
+    private void BuildEdges()
+    {
+        const float Height = 60f;
+        const float Thickness = 4f;
+        var edges = Child("Edges", Layers.Default);
+        var (min, max) = (GroundMin, GroundMax);
+        var middle = (min + max) * 0.5f;
+        var size = max - min;
+        foreach (var (centre, extent) in new[]
+        {
+            (new Vector2(middle.X, min.Y - Thickness * 0.5f), new Vector2(size.X + 2 * Thickness, Thickness)),
+            (new Vector2(middle.X, max.Y + Thickness * 0.5f), new Vector2(size.X + 2 * Thickness, Thickness)),
+            (new Vector2(min.X - Thickness * 0.5f, middle.Y), new Vector2(Thickness, size.Y)),
+            (new Vector2(max.X + Thickness * 0.5f, middle.Y), new Vector2(Thickness, size.Y)),
+        })
+        {
+            var wall = new GameObject("Edge");
+            wall.Transform.SetParent(edges.Transform, false);
+            wall.Transform.LocalPosition = new Vector3(centre.X, Height * 0.5f - 20f, centre.Y);
+            wall.AddComponent<BoxCollider>().size = new Vector3(extent.X, Height, extent.Y);
+        }
+        edges.SetActive(true);
     }
 
     private Mesh GroundChunk(int cx, int cz, int nx, int nz)
@@ -250,6 +280,8 @@ public sealed class OpenMapLayout : Behaviour
         renderer.isStatic = false;
         var mirror = water.AddComponent<MirrorReflection>();
         mirror.m_TextureSize = reflectionSize;
+        // The material's own opacity, so the sea bed shows through near the shore.
+        mirror.alpha = waterMaterial.Color.A;
         water.SetActive(true);
     }
 
