@@ -67,6 +67,17 @@ internal static class Views
         Save(host, folder, "camera-showroom-zoom");
     }
 
+    /// <summary>Parks the truck at one of the places, its driver let go, and lets the camera settle.</summary>
+    public static void Park(WindowHost host, string place)
+    {
+        var truck = GameManager.Instance!.currentTruck!;
+        var driver = truck.GetComponent<AiDriver>();
+        if (driver != null) driver.Enabled = false;
+        var (_, position, yaw) = Places.First(p => p.Name == place);
+        Put(truck, position, yaw);
+        Settle(host);
+    }
+
     private static void Put(GameObject truck, Vector3 position, float yaw)
     {
         truck.Transform.SetPositionAndRotation(position, EulerAngles.ToQuaternion(new Vector3(0, yaw, 0)));

@@ -101,14 +101,51 @@ public class ReflectionTests
         }
     }
 
-    private static (GameObject Water, MirrorReflection Mirror) Water(float height)
+    [Fact]
+    public void Water_out_of_sight_draws_no_mirrored_view_and_a_second_water_in_the_same_plane_shares_the_first()
+    {
+        var before = QualitySettings.Level;
+        QualitySettings.Level = QualitySettings.High;
+        try
+        {
+            using var world = new ScratchWorld();
+            var material = new Material("Water") { Shader = ShaderKind.Water, Transparent = true };
+            var (near, nearMirror) = Water(height: 0f, material);
+            var (far, farMirror) = Water(height: 0f, material);
+            far.Transform.Position = new Vector3(0, 0, 5000);
+            var (beside, besideMirror) = Water(height: 0f, material);
+            beside.Transform.Position = new Vector3(30, 0, 0);
+            var eye = ScratchWorld.Make("Eye");
+            eye.Tag = Camera.MainCameraTag;
+            eye.Transform.Position = new Vector3(0, 5, -60);
+            eye.AddComponent<Camera>();
+            world.Step();
+
+            Assert.True(nearMirror.m_ReflectionCamera!.Enabled);
+            Assert.Null(farMirror.m_ReflectionCamera);
+            Assert.Null(besideMirror.m_ReflectionCamera);
+            Assert.Equal(MirrorReflection.ReflectionTexture!.Texture, besideMirror.oceanMaterial!.GetTexture("_ReflectionTex"));
+
+            // Turned away from the water, the mirrored view stops too.
+            eye.Transform.SetPositionAndRotation(new Vector3(0, 5, -150), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+            world.Step();
+            Assert.False(nearMirror.m_ReflectionCamera!.Enabled);
+            Assert.NotNull(near);
+        }
+        finally
+        {
+            QualitySettings.Level = before;
+        }
+    }
+
+    private static (GameObject Water, MirrorReflection Mirror) Water(float height, Material? material = null)
     {
         var water = new GameObject("Water") { Layer = Layers.Water };
         water.SetActive(false);
         water.Transform.Position = new Vector3(0, height, 0);
         var renderer = water.AddComponent<MeshRenderer>();
         renderer.mesh = PrimitiveMeshes.Plane(new Vector2(100f), 1, Color.White);
-        renderer.material = new Material("Water") { Shader = ShaderKind.Water, Transparent = true };
+        renderer.material = material ?? new Material("Water") { Shader = ShaderKind.Water, Transparent = true };
         var mirror = water.AddComponent<MirrorReflection>();
         water.SetActive(true);
         return (water, mirror);

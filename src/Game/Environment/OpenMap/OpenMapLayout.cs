@@ -241,47 +241,51 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
         }
     }
 
-    /// <summary>The sea beyond the coast and every lake, in one surface so one reflection serves them all.</summary>
+    /// <summary>
+    /// The sea beyond the coast and each lake, every one reflecting on its own while it is in view; in one
+    /// plane they share one mirrored view a frame.
+    /// </summary>
     private void BuildWater()
     {
         if (waterMaterial == null) return;
-        var builder = new MeshBuilder { Color = Color.White };
-        const float y = 0f;
-        var left = groundMin.X;
-        var rightEdge = groundMin.X + groundSize.X;
-        var near = coastZ + 20f;
-        var far = groundMin.Y;
-        builder.AddTriangleFacing(
-            builder.AddVertex(new Vector3(left, y, far), Vector3.UnitY, Vector2.Zero),
-            builder.AddVertex(new Vector3(left, y, near), Vector3.UnitY, Vector2.UnitY),
-            builder.AddVertex(new Vector3(rightEdge, y, far), Vector3.UnitY, Vector2.UnitX), Vector3.UnitY);
-        builder.AddTriangleFacing(
-            builder.AddVertex(new Vector3(rightEdge, y, far), Vector3.UnitY, Vector2.UnitX),
-            builder.AddVertex(new Vector3(left, y, near), Vector3.UnitY, Vector2.UnitY),
-            builder.AddVertex(new Vector3(rightEdge, y, near), Vector3.UnitY, Vector2.One), Vector3.UnitY);
-        foreach (var lake in lakes)
+        var sea = new MeshBuilder { Color = Color.White };
+        var (left, right) = (groundMin.X, groundMin.X + groundSize.X);
+        var (near, far) = (coastZ + 20f, groundMin.Y);
+        var corners = new[] { new Vector3(left, 0, far), new Vector3(left, 0, near), new Vector3(right, 0, far), new Vector3(right, 0, near) };
+        var v = corners.Select(c => sea.AddVertex(c, Vector3.UnitY, new Vector2(c.X, c.Z) / 100f)).ToArray();
+        sea.AddTriangleFacing(v[0], v[1], v[2], Vector3.UnitY);
+        sea.AddTriangleFacing(v[2], v[1], v[3], Vector3.UnitY);
+        AddWater("Sea", sea);
+        for (var l = 0; l < lakes.Length; l++)
         {
             const int Sides = 24;
-            var middle = builder.AddVertex(new Vector3(lake.centre.X, y, lake.centre.Y), Vector3.UnitY, new Vector2(0.5f));
+            var lake = lakes[l];
+            var builder = new MeshBuilder { Color = Color.White };
+            var middle = builder.AddVertex(new Vector3(lake.centre.X, 0, lake.centre.Y), Vector3.UnitY, new Vector2(0.5f));
             var rim = lake.radius + 20f;
             for (var s = 0; s < Sides; s++)
             {
                 var a = s * MathF.Tau / Sides;
                 var b = (s + 1) * MathF.Tau / Sides;
                 builder.AddTriangleFacing(middle,
-                    builder.AddVertex(new Vector3(lake.centre.X + MathF.Cos(a) * rim, y, lake.centre.Y + MathF.Sin(a) * rim), Vector3.UnitY, Vector2.Zero),
-                    builder.AddVertex(new Vector3(lake.centre.X + MathF.Cos(b) * rim, y, lake.centre.Y + MathF.Sin(b) * rim), Vector3.UnitY, Vector2.Zero),
+                    builder.AddVertex(new Vector3(lake.centre.X + MathF.Cos(a) * rim, 0, lake.centre.Y + MathF.Sin(a) * rim), Vector3.UnitY, Vector2.Zero),
+                    builder.AddVertex(new Vector3(lake.centre.X + MathF.Cos(b) * rim, 0, lake.centre.Y + MathF.Sin(b) * rim), Vector3.UnitY, Vector2.Zero),
                     Vector3.UnitY);
             }
+            AddWater($"Lake {l}", builder);
         }
-        var water = Child("Water", Layers.Water);
+    }
+
+    private void AddWater(string name, MeshBuilder surface)
+    {
+        var water = Child(name, Layers.Water);
         water.Transform.LocalPosition = new Vector3(0, waterLevel, 0);
-        var renderer = AddRenderer(water, builder.ToMesh("Water"), waterMaterial);
+        var renderer = AddRenderer(water, surface.ToMesh(name), waterMaterial!);
         renderer.isStatic = false;
         var mirror = water.AddComponent<MirrorReflection>();
         mirror.m_TextureSize = reflectionSize;
         // The material's own opacity, so the sea bed shows through near the shore.
-        mirror.alpha = waterMaterial.Color.A;
+        mirror.alpha = waterMaterial!.Color.A;
         water.SetActive(true);
     }
 

@@ -16,6 +16,8 @@ public sealed class MirrorReflection : Behaviour
     private static MirrorReflection? _instance;
     private static RenderTexture? m_ReflectionTexture;
     private static int nextId;
+    // The mirror drawn this frame: waters in the same plane share the one texture, so it is drawn once.
+    private static (MirrorReflection? By, int Frame, Vector4 Plane) drawn;
 
     public int m_TextureSize = 512;
     public float m_ClipPlaneOffset = 0.1f;
@@ -71,12 +73,24 @@ public sealed class MirrorReflection : Behaviour
         cam ??= Camera.Main;
         if (oceanMaterial == null || cam == null) return;
 
-        var reflection = CreateMirrorObjects(cam);
         var p = Transform.Position;
         var n = Transform.Up;
+        var plane = new Vector4(n.X, n.Y, n.Z, -Vector3.Dot(n, p) - m_ClipPlaneOffset);
+        // Water out of sight, or in a plane already mirrored this frame, costs no second view of the scene.
+        var shared = drawn.By != this && drawn.By.IsAlive() && drawn.By!.IsActiveAndEnabled
+                     && drawn.Frame == Time.FrameCount && Vector4.DistanceSquared(drawn.Plane, plane) < 1e-6f;
+        if (!InView(cam) || shared)
+        {
+            if (m_ReflectionCamera.IsAlive()) m_ReflectionCamera!.Enabled = false;
+            if (shared) oceanMaterial.SetMatrix("_ProjMatrix", ProjectiveMatrix(cam, Transform.LossyScale));
+            return;
+        }
+        drawn = (this, Time.FrameCount, plane);
+
+        var reflection = CreateMirrorObjects(cam);
+        reflection.Enabled = true;
         UpdateCameraModes(cam, reflection);
 
-        var plane = new Vector4(n.X, n.Y, n.Z, -Vector3.Dot(n, p) - m_ClipPlaneOffset);
         var mirror = Matrix4x4.Identity;
         CalculateReflectionMatrix(ref mirror, plane);
         var origin = cam.Transform.Position;
@@ -102,6 +116,17 @@ public sealed class MirrorReflection : Behaviour
         oceanMaterial?.SetTexture("_ReflectionTex", null);
         if (m_ReflectionCamera.IsAlive()) Destroy(m_ReflectionCamera!.GameObject);
         m_ReflectionCamera = null;
+    }
+
+    /// <summary>Whether the water's surface is within the camera's view and its draw distance.</summary>
+    public bool InView(Camera camera)
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer?.mesh == null) return true;
+        var bounds = renderer.WorldBounds;
+        var eye = camera.Transform.Position;
+        if (bounds.DistanceTo(eye) > Math.Min(camera.farClipPlane, QualitySettings.DrawDistance)) return false;
+        return new Frustum(camera.ViewProjectionMatrix).Intersects(bounds.Center, bounds.Radius);
     }
 
     /// <summary>The shared texture and this water's mirrored camera, made when missing.</summary>
