@@ -60,6 +60,7 @@ public sealed class WindowHost : IDisposable
     public bool LastScreenshotSaved { get; private set; }
 
     private bool cursorLocked;
+    private bool focused = true;
 
     /// <summary>The window was closed or the game asked to quit.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || Application.QuitRequested;
@@ -79,6 +80,7 @@ public sealed class WindowHost : IDisposable
         }
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ApplyCursorLock();
+        ReportFocus();
         WindowInput.Read(Input.Source);
 
         var frameSeconds = Raylib.GetFrameTime();
@@ -100,6 +102,14 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         FrameStats.FrameMilliseconds = frameSeconds * 1000f;
         FrameCount++;
+    }
+
+    /// <summary>Leaving the window and coming back are the application's pause and resume.</summary>
+    private void ReportFocus()
+    {
+        if (Raylib.IsWindowFocused() == focused) return;
+        focused = !focused;
+        Application.NotifyPause(!focused);
     }
 
     /// <summary>A first-person look captures the pointer; everything else gets it back.</summary>
