@@ -64,6 +64,7 @@ public sealed class GamePlayMenuController : Behaviour
         truckController = player?.GetComponent<TruckController>();
         if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.PlayGamePlayMusic();
         DriveButtons();
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowBanner();
     }
 
     protected override void Update()
@@ -154,6 +155,7 @@ public sealed class GamePlayMenuController : Behaviour
         Click();
         pausedUI?.SetActive(false);
         levelFailedUI?.SetActive(false);
+        DestroySmartBanner();
         LoadAsynchronously("Gameplay");
     }
 
@@ -170,6 +172,7 @@ public sealed class GamePlayMenuController : Behaviour
     {
         Click();
         Time.TimeScale = 1f;
+        DestroySmartBanner();
         Prefs.SetInt(StaticVariables.comingFromLevelCompleteNext, 1);
         LoadAsynchronously("MainMenu");
     }
@@ -183,6 +186,7 @@ public sealed class GamePlayMenuController : Behaviour
     public void OnLevelCompleteRestartClick()
     {
         Click();
+        DestroySmartBanner();
         LoadAsynchronously("Gameplay");
     }
 
@@ -255,6 +259,7 @@ public sealed class GamePlayMenuController : Behaviour
     {
         if (isLoading) return;
         isLoading = true;
+        TruckTrial.LevelLeft();
         StartCoroutine(LoadSequence(sceneName));
     }
 
@@ -295,6 +300,11 @@ public sealed class GamePlayMenuController : Behaviour
             sound!.UnMuteMusic();
             sound.UnMuteVolume();
         }
+    }
+
+    private static void DestroySmartBanner()
+    {
+        if (AdsMediatorManager.instance.IsAlive()) AdsMediatorManager.instance!.DestroySmartBanner();
     }
 
     private static void Click()

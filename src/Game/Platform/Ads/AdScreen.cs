@@ -12,6 +12,9 @@ namespace LongHaul.Game;
 public sealed class AdScreen : Behaviour
 {
     private const string PrefabName = "ads/AdScreen";
+    private const float FullWidthBanner = 1100f;
+    // Banner sizes are phone points; this many reference pixels to the point reads alike in the window.
+    private const float PixelsPerPoint = 1.6f;
 
     private static AdScreen? current;
 
@@ -111,24 +114,25 @@ public sealed class AdScreen : Behaviour
     /// <summary>A banner strip, or the medium rectangle as a card, hidden until shown.</summary>
     public GameObject AddView(string format, AdScreenAnchor anchor, float width, float height)
     {
-        var template = format == "MREC" || height >= 200f ? rectangleTemplate : bannerTemplate;
+        var template = height >= 200f ? rectangleTemplate : bannerTemplate;
         var view = Instantiate(template!, template!.Transform.Parent);
         view.Name = format + " " + anchor;
         var rect = view.GetComponent<RectTransform>()!;
+        // The layout runs y-down: 0 is the top edge.
         var (x, y) = anchor switch
         {
-            AdScreenAnchor.Top => (0.5f, 1f),
-            AdScreenAnchor.TopLeft => (0f, 1f),
-            AdScreenAnchor.TopRight => (1f, 1f),
-            AdScreenAnchor.BottomLeft => (0f, 0f),
-            AdScreenAnchor.BottomRight => (1f, 0f),
+            AdScreenAnchor.Top => (0.5f, 0f),
+            AdScreenAnchor.TopLeft => (0f, 0f),
+            AdScreenAnchor.TopRight => (1f, 0f),
+            AdScreenAnchor.BottomLeft => (0f, 1f),
+            AdScreenAnchor.BottomRight => (1f, 1f),
             AdScreenAnchor.Center => (0.5f, 0.5f),
-            _ => (0.5f, 0f),
+            _ => (0.5f, 1f),
         };
         rect.anchorMin = rect.anchorMax = rect.pivot = new System.Numerics.Vector2(x, y);
         rect.anchoredPosition = System.Numerics.Vector2.Zero;
-        // Banner sizes are phone points; a little over two reference pixels to the point reads alike here.
-        rect.sizeDelta = new System.Numerics.Vector2(width <= 0f ? 1920f : width * 2.2f, height * 2.2f);
+        // A full-width banner keeps to the middle of a wide window, clear of the corner buttons and the titles.
+        rect.sizeDelta = new System.Numerics.Vector2(width <= 0f ? FullWidthBanner : width * PixelsPerPoint, height * PixelsPerPoint);
         var creative = PickCreative();
         var label = view.GetComponentInChildren<Text>(includeInactive: true);
         if (label != null) label.text = creative.headline;
