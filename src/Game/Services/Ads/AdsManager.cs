@@ -296,6 +296,12 @@ public sealed class AdsManager : Behaviour
             if (isDelay) yield return new WaitForSecondsRealtime(2.5f);
         }
         else yield return new WaitForSecondsRealtime(5f);
+        // The player has moved on meanwhile: an ad over the loading screen would only hold up the next scene.
+        if (LoadingProgress.IsAnyShowing(progress))
+        {
+            Log.Info("No interstitial while a scene is loading.");
+            yield break;
+        }
         ShowAd(isMediatedAd);
     }
 
