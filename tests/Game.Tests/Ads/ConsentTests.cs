@@ -1,0 +1,56 @@
+using LongHaul.Engine;
+
+namespace LongHaul.Game.Tests;
+
+/// <summary>The consent dialog: shown where the settings require consent, answered once, remembered.</summary>
+public class ConsentTests
+{
+    private const string Dialog = "AdScreen/Consent";
+
+    [Fact]
+    public void Where_consent_is_required_the_dialog_asks_once_and_the_answer_is_kept_for_the_next_start()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "long-haul-consent-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = new GameHarness(folder))
+            {
+                StartFlow(game);
+                Assert.True(game.IsActive(Dialog));
+                Assert.True(AudioListener.Pause);
+                game.Click(Dialog + "/Card/Decline");
+                game.Wait(1f);
+                Assert.False(game.IsActive(Dialog));
+                Assert.False(AudioListener.Pause);
+                Assert.Equal(ConsentStatus.Obtained, AdPlatform.Consent.ConsentStatus);
+                Assert.False(((DesktopConsentService)AdPlatform.Consent).PersonalisedAds);
+            }
+            using (var again = new GameHarness(folder))
+            {
+                StartFlow(again);
+                Assert.False(again.IsActive(Dialog));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Where_consent_is_not_required_the_form_is_loaded_but_never_shown()
+    {
+        using var game = new GameHarness();
+        AdsRig.UseSettings("""{ "adConsentRequired": false }""");
+        var flow = StartFlow(game);
+        Assert.NotNull(flow._consentForm);
+        Assert.False(game.IsActive(Dialog));
+    }
+
+    private static UmpManager StartFlow(GameHarness game)
+    {
+        var flow = new GameObject("UmpManager").AddComponent<UmpManager>();
+        game.Wait(0.5f);
+        return flow;
+    }
+}
