@@ -43,7 +43,10 @@ public sealed class Coroutine
         while (!IsFinished && frames.Count > 0)
         {
             var top = frames.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The step itself may have stopped this coroutine, by deactivating or destroying its object.
+            if (IsFinished) return;
+            if (!more)
             {
                 frames.Pop();
                 continue;

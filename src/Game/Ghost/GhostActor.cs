@@ -24,12 +24,13 @@ public class GhostActor : Behaviour
     protected override void Awake() => render = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
 
     /// <summary>
-    /// Takes the recorder's current samples; when idle, also puts the ghost on the first sample and shows it.
-    /// A recorder with no sample gives nothing to show, so the ghost stays idle.
+    /// Takes the recorder's current samples (a ghost without a recorder replays the samples it was given);
+    /// when idle, also puts the ghost on the first sample and shows it. No sample gives nothing to show,
+    /// so the ghost stays idle.
     /// </summary>
     public void StartReplay()
     {
-        SetFrames(recorder != null ? recorder.GetFrames() : []);
+        if (recorder != null) SetFrames(recorder.GetFrames());
         if (isReplaying) return;
         if (frames.Length == 0 || frames[0].IsEmpty)
         {

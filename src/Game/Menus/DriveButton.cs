@@ -32,7 +32,8 @@ public sealed class DriveButton : DriveControlButton
         if (isOnce || !TruckIsHeld()) return;
         onAnyButtonPressed?.Invoke();
         isMovedAfterRespawn = true;
-        // The cargo fail trigger re-arms its volume here once cargo levels exist.
+        // Loose cargo settles on the bed before drops count again.
+        if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance!.Invoke_TurnOnBoxCollider();
         isOnce = true;
     }
 

@@ -19,8 +19,10 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
-        // The events of fuel, speed, cargo, animals, parking, water, brake failure and towing join
-        // this list as those features arrive.
+        GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
+        LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
+        // The events of fuel, speed, cargo, animals, parking, brake failure and towing join this list as
+        // those features arrive.
     }
 
     protected override void OnDisable()
@@ -28,6 +30,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

@@ -20,6 +20,9 @@ public sealed class GamePlayMenuController : Behaviour
     public static bool levelFailedParking;
     public static bool levelFailedFree;
 
+    /// <summary>The player declined the respawn offer after a fall into water.</summary>
+    public static event Action? onLevelFailWaterHit;
+
     public GameObject? settingsUI;
     public GameObject? pausedUI;
     public GameObject? levelFailedUI;
@@ -230,9 +233,11 @@ public sealed class GamePlayMenuController : Behaviour
         if (GameManager.Instance.IsAlive()) GameManager.Instance!.chaseCamera?.SetActive(true);
         DriveButton.isOnce = false;
         DriveButton.isMovedAfterRespawn = false;
-        // The water flag, the cargo snapshot and the cargo fail volume join here as those features arrive.
+        LevelFailWaterHit.isWaterHit = false;
+        RestoreCargo();
         respawnPanelUI?.SetActive(false);
         Time.TimeScale = 1f;
+        if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance!.TurnOffBoxCollider();
         var weather = WeatherController.Instance;
         if (weather.IsAlive())
         {
@@ -240,6 +245,19 @@ public sealed class GamePlayMenuController : Behaviour
             weather.SwitchRainParentToMainCamera();
         }
         if (GameManager.Instance.IsAlive()) GameManager.Instance!.waterHitCamera?.SetActive(false);
+    }
+
+    /// <summary>Declines the respawn offer: the level fails the way its cause fails it.</summary>
+    public void OnRespawnPanelNoClicked()
+    {
+        var water = LevelFailWaterHit.isWaterHit;
+        var cargo = CargoFailTrigger.isCargoDropped;
+        // With both causes, or neither, there is no single way to fail; the offer stays open.
+        if (water == cargo) return;
+        Time.TimeScale = 1f;
+        if (water) onLevelFailWaterHit?.Invoke();
+        else if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance!.PleaseWork();
+        respawnPanelUI?.SetActive(false);
     }
 
     /// <summary>The free respawn is spent; further respawns are the rewarded kind.</summary>
@@ -252,7 +270,12 @@ public sealed class GamePlayMenuController : Behaviour
     }
 
     /// <summary>The first drive input after a respawn or a cutscene lets the held truck go.</summary>
-    public void PlayerIskinematicFalse() => SetTruckHeld(false);
+    public void PlayerIskinematicFalse()
+    {
+        SetTruckHeld(false);
+        LevelFailWaterHit.isWaterHit = false;
+        CargoFailTrigger.isCargoDropped = false;
+    }
 
     /// <summary>Shows the loading screen, waits the fixed 5 seconds and loads the scene.</summary>
     public void LoadAsynchronously(string sceneName)
@@ -274,6 +297,20 @@ public sealed class GamePlayMenuController : Behaviour
         loadingScreenUI?.SetActive(true);
         yield return new WaitForSeconds(LoadingWait);
         SceneManager.LoadSceneAsync(sceneName);
+    }
+
+    /// <summary>Swaps the load on the truck for a fresh copy of the snapshot, dropped from just above its place.</summary>
+    private static void RestoreCargo()
+    {
+        if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance!.TurnOffBoxCollider();
+        var template = CraneOperation.propsCopy;
+        if (!CraneOperation.propsParent_Prop.IsAlive() || !template.IsAlive()) return;
+        GameObject.Destroy(CraneOperation.propsParent_Prop);
+        var copy = GameObject.Instantiate(template!, template!.Transform.Parent);
+        copy.Name = "Prop";
+        copy.Transform.SetPositionAndRotation(template.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f), template.Transform.Rotation);
+        copy.SetActive(true);
+        CraneOperation.propsParent_Prop = copy;
     }
 
     // Only while the level is being driven: every end, failure and cutscene hides the drive controls,

@@ -18,6 +18,7 @@ public sealed class MainMenuController : Behaviour
     private const int CargoCount = 10;
     private const int ParkingCount = 30;
     private const int StarChild = 2;
+    private static readonly Color BestTimeColor = new(0.97f, 0.74f, 0.25f);
     private const int GlowChild = 3;
     private const string PrivacyPolicyPath = "/2021/09/privacy-policy.html";
     private const string DeveloperPath = "/store/apps/developer?id=";
@@ -135,6 +136,7 @@ public sealed class MainMenuController : Behaviour
         CareerLevelButtonsStars();
         CargoLevelButtonsStars();
         ParkingLevelButtonsStars();
+        BestTimes();
         if (Prefs.GetInt("ComeFromSplash") == 1) Prefs.SetInt("ComeFromSplash", 0);
         if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.HideBanner(true);
         if (Prefs.GetInt(StaticVariables.comingFromLevelCompleteNext) == 1) ComingFromLevelCompleteNext();
@@ -537,6 +539,18 @@ public sealed class MainMenuController : Behaviour
             if (k > unlocked - 2 && !(ended && k == unlocked - 1)) continue;
             var button = levelButtonsGo[firstIndex + k].Transform;
             if (button.ChildCount > StarChild && button.GetChild(StarChild).GameObject.GetComponent<Image>() is { } star) star.texture = filledStars;
+        }
+    }
+
+    /// <summary>Each level with a kept best run shows its time in place of the button's caption.</summary>
+    private void BestTimes()
+    {
+        for (var i = 0; i < levelButtonsGo.Length; i++)
+        {
+            if (BestRunFile.KeptSeconds(i) is not { } seconds) continue;
+            if (levelButtonsGo[i].Transform.Find("Caption")?.GameObject.GetComponent<Text>() is not { } caption) continue;
+            caption.text = "BEST " + BestRunFile.FormatTime(seconds);
+            caption.color = BestTimeColor;
         }
     }
 

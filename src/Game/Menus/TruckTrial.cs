@@ -15,8 +15,9 @@ public static class TruckTrial
     public static void Grant(int truck)
     {
         var chosen = Prefs.GetInt(StaticVariables.currentTruckPrefs);
-        // A truck on an earlier trial is no truck to go back to.
-        if (truck != truckOnTrial) ownedBefore = Prefs.GetInt(StaticVariables.truckPrefs + chosen) != 0 ? chosen : 0;
+        // A truck on an earlier trial is no truck to go back to; the owned one chosen before it still is.
+        if (Prefs.GetInt(StaticVariables.truckPrefs + chosen) != 0) ownedBefore = chosen;
+        else if (truckOnTrial < 0) ownedBefore = 0;
         truckOnTrial = truck;
     }
 

@@ -1,6 +1,9 @@
 namespace LongHaul.Game;
 
-/// <summary>The analytics SDK as the game calls it: initialised at start, then progression, design, ad and error events.</summary>
+/// <summary>
+/// The analytics SDK as the game calls it: initialised at start, then progression, design, ad and error
+/// events; its remote configuration arrives after initialisation.
+/// </summary>
 public interface IAnalyticsSdk
 {
     bool IsInitialized { get; }
@@ -9,4 +12,9 @@ public interface IAnalyticsSdk
     void NewDesignEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null);
     void NewAdEvent(AdEventAction action, AdEventType adType, string sdkName, string placement);
     void NewErrorEvent(ErrorSeverity severity, string message);
+
+    /// <summary>Raised once the remote configuration has arrived; it may be raised off the main thread.</summary>
+    event Action? OnRemoteConfigsUpdated;
+
+    string GetRemoteConfigsValueAsString(string key, string defaultValue);
 }

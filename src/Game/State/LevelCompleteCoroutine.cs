@@ -24,6 +24,9 @@ public sealed class LevelCompleteCoroutine : Behaviour
     public Text? rewardText;
     public Text? coinsText;
 
+    /// <summary>Raised once a level is won, whichever way it ends, as its completion begins.</summary>
+    public static event Action? onLevelCompleted;
+
     private int currentDisplayReward;
     private int targetCoins;
     private int currentDisplayCoins;
@@ -50,6 +53,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         StartCoroutine(PanelSequence(5f, parking: false));
         StartStars(5.5f, 6f, 6.5f);
         if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelComplete();
+        onLevelCompleted?.Invoke();
     }
 
     public void ParkingLevelCompletionCoroutine()
@@ -58,6 +62,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         StartCoroutine(PanelSequence(2.5f, parking: true));
         StartStars(4f, 4.5f, 5f);
         if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelComplete();
+        onLevelCompleted?.Invoke();
     }
 
     private IEnumerator PanelSequence(float delay, bool parking)

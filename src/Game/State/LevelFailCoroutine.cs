@@ -12,8 +12,19 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of speed limits, water, parking, brake failure and cargo subscribe here as those
-    // features arrive; each maps to one of the four variants below.
+    // The fail events of speed limits, parking, brake failure and cargo subscribe here as those features
+    // arrive; each maps to one of the four variants below.
+    protected override void OnEnable()
+    {
+        GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
+        LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
+    }
+
+    protected override void OnDisable()
+    {
+        GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
+        LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
+    }
 
     public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);
     public void LevelFailedCoroutineWaterHit() => Begin(2f, muteTruck: true, logShown: true);

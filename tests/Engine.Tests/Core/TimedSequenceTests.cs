@@ -43,6 +43,13 @@ public class TimedSequenceTests
             steps.Add("inner done");
         }
 
+        public IEnumerator HideSelfAfter(float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            GameObject.SetActive(false);
+            steps.Add("hidden");
+        }
+
         public void Tick() => ticks++;
         public void Once() => steps.Add("once");
     }
@@ -110,6 +117,13 @@ public class TimedSequenceTests
         world.Seconds(0.6f);
         Assert.True(stopped.IsFinished);
         Assert.Single(s.steps, "after 0.5");
+
+        // A step that deactivates its own object finishes that step and stops there.
+        var hiding = s.StartCoroutine(s.HideSelfAfter(0.1f));
+        world.Seconds(0.2f);
+        Assert.True(hiding.IsFinished);
+        Assert.Contains("hidden", s.steps);
+        s.GameObject.SetActive(true);
 
         var started = s.StartCoroutine(s.Scaled(0.2f));
         GameObject.Destroy(s.GameObject);

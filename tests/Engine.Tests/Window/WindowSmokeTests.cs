@@ -47,7 +47,8 @@ public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(log);
         Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{log}");
         Assert.Contains("Scene Gameplay loaded.", log);
-        Assert.Contains("CareerMode_Complete_1", log);
+        // The level's completion is recorded as a named analytics event, not only logged.
+        Assert.Contains("\"name\":\"CareerMode_Complete_1\"", File.ReadAllText(Path.Combine(folder, "data", "analytics.jsonl")));
         Assert.Contains("Autoplay finished: Canvas/ModeSelection is on the screen.", log);
     }
 

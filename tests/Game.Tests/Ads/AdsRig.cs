@@ -18,6 +18,8 @@ internal sealed class AdsRig : IDisposable
             AdPlatform.Mediation = Mediation;
             AdPlatform.Network = Network;
         }
+        // The remote analytics service records once collection is on, as the remote services turn it on at start.
+        RemoteConfig.Service.SetAnalyticsCollectionEnabled(true);
         Add("ads/AdsManager");
         if (withMediator) Add("ads/AdsMediator");
         Harness.Step();
@@ -49,7 +51,8 @@ internal sealed class AdsRig : IDisposable
         return this;
     }
 
-    public IReadOnlyList<JsonElement> RemoteEvents() => JsonLines.ReadAll(DataFolder.File(FileRemoteAnalytics.FileName));
+    /// <summary>The events the remote analytics service recorded, with their parameters.</summary>
+    public IReadOnlyList<JsonElement> RemoteEvents() => AnalyticsEvents().Where(e => e.GetProperty("type").GetString() == "design").ToArray();
     public IReadOnlyList<JsonElement> Attribution() => JsonLines.ReadAll(DataFolder.File(FileAttribution.FileName));
     public IReadOnlyList<JsonElement> AnalyticsEvents() => ((FileAnalytics)Analytics.Sdk).ReadAll();
 

@@ -62,8 +62,8 @@ public class RevenueTests
     }
 
     private static string[] Parameters(JsonElement impression)
-        => impression.GetProperty("parameters").EnumerateArray()
-            .Select(p => p.GetProperty("name").GetString() + "=" + Convert.ToString(Value(p.GetProperty("value")), System.Globalization.CultureInfo.InvariantCulture))
+        => impression.GetProperty("parameters").EnumerateObject()
+            .Select(p => p.Name + "=" + Convert.ToString(Value(p.Value), System.Globalization.CultureInfo.InvariantCulture))
             .ToArray();
 
     private static object? Value(JsonElement value) => value.ValueKind == JsonValueKind.Number ? value.GetDouble() : value.GetString();

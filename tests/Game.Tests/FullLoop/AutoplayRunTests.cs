@@ -16,7 +16,7 @@ public class AutoplayRunTests
 
             Assert.True(harness.Logged("Autoplay clicks Showroom/TruckSelectionUI/Select."));
             Assert.True(harness.Logged("Autoplay clicks Overlay/Objectives/Level 1/OK."));
-            Assert.True(harness.Logged("CareerMode_Complete_1"));
+            Assert.Contains("CareerMode_Complete_1", RunServices.DesignEvents());
             Assert.True(harness.Logged("Autoplay finished: Canvas/ModeSelection is on the screen."));
             Assert.Equal("MainMenu", SceneManager.ActiveScene.Name);
             Assert.Equal(2, Prefs.GetInt("careerLevelPrefs"));

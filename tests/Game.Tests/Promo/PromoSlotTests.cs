@@ -30,6 +30,7 @@ public sealed class PromoSlotTests : IDisposable
     private static void AssertShows(NativeAdsHandler slot, string id)
     {
         Assert.Equal(id, slot.id);
+        Assert.Equal(1f, slot.GetComponent<CanvasGroup>()!.alpha);
         Assert.True(slot.PromoImage!.GameObject.ActiveSelf);
         Assert.True(slot.closeButton!.ActiveSelf);
         var expected = PromoRig.ColorOf(id);
@@ -46,6 +47,9 @@ public sealed class PromoSlotTests : IDisposable
         Assert.False(File.Exists(Cache));
         Assert.Null(slot.PromoImage!.texture);
         Assert.True(slot.PromoImage.GameObject.ActiveSelf);
+        // The card keeps its objects but stays invisible and out of the pointer's way: no empty frame offline.
+        var card = slot.GetComponent<CanvasGroup>()!;
+        Assert.Equal((0f, false), (card.alpha, card.interactable));
 
         // Another slot of the same class later in the run (after a scene load, say) does not ask again.
         GameObject.Destroy(slot.GameObject);

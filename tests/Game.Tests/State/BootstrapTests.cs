@@ -51,7 +51,7 @@ public class BootstrapTests
         Assert.False(manager.respawnButtonFree!.ActiveSelf);
         Assert.True(manager.chaseCamera!.ActiveSelf);
         Assert.True(rig.Progression("Start", "Level56"));
-        Assert.True(rig.Harness.Logged("FreeMode_Start_1"));
+        Assert.True(rig.Designed("FreeMode_Start_1"));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class BootstrapTests
         Assert.False(rig.Manager.euroTruck1Trailers[1].ActiveSelf);
         Assert.False(rig.Manager.respawnButtonFree!.ActiveSelf);
         Assert.True(rig.Progression("Start", "Level31"));
-        Assert.True(rig.Harness.Logged("ParkingMode_Start_6"));
+        Assert.True(rig.Designed("ParkingMode_Start_6"));
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class BootstrapTests
     public void Every_mode_names_its_start_event_from_the_level_number_in_the_mode(int level, string name)
     {
         using var rig = new GameplayRig(level, 0);
-        Assert.True(rig.Harness.Logged(name));
+        Assert.True(rig.Designed(name));
         Assert.Equal(level == 17 || level == 24 ? "CargoMode" : level == 0 ? "CareerMode" : "ParkingMode", rig.Manager.mode);
     }
 

@@ -4,16 +4,22 @@ using LongHaul.Engine;
 
 namespace LongHaul.Game.Tests;
 
-/// <summary>The gameplay scene booted for a chosen level and truck, with the steps a test needs.</summary>
+/// <summary>
+/// The gameplay scene booted for a chosen level and truck, with the steps a test needs. As after the
+/// splash, the remote service is already up, and the rating prompt has been answered (a test that wants
+/// it deletes "RateUsShown" before the boot).
+/// </summary>
 public sealed class GameplayRig : IDisposable
 {
-    public GameplayRig(int level, int truck, Action<GameHarness>? beforeBoot = null)
+    public GameplayRig(int level, int truck, Action<GameHarness>? beforeBoot = null, bool remoteServicesReady = true, string? dataFolder = null)
     {
         StaticVariables.levelNo = level;
         StaticVariables.levelNoForEvents = level + 1;
         StaticVariables.truckID = truck;
         CheckpointController.isCheckPointTaken = false;
-        Harness = new GameHarness();
+        Harness = new GameHarness(dataFolder);
+        Prefs.SetInt(RateUsCaller.ShownKey, 1);
+        if (remoteServicesReady) RunServices.BringUpRemote(Harness);
         beforeBoot?.Invoke(Harness);
         Harness.Boot("Gameplay");
     }
@@ -44,6 +50,9 @@ public sealed class GameplayRig : IDisposable
     public bool Progression(string status, string name)
         => AnalyticsEvents().Any(e => e.GetProperty("type").GetString() == "progression"
                                       && e.GetProperty("status").GetString() == status && e.GetProperty("name").GetString() == name);
+
+    /// <summary>Whether a named event of this name is in the analytics file.</summary>
+    public bool Designed(string name) => RunServices.DesignEvents().Contains(name);
 
     public void Dispose() => Harness.Dispose();
 }

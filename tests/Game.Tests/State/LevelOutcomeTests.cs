@@ -16,7 +16,7 @@ public class LevelOutcomeTests
         Assert.Equal(expected, Prefs.GetInt("careerLevelPrefs"));
         Assert.True(LevelEndManager.isLevelComplete);
         Assert.True(rig.Progression("Complete", "Level3"));
-        Assert.True(rig.Harness.Logged("CareerMode_Complete_3"));
+        Assert.True(rig.Designed("CareerMode_Complete_3"));
     }
 
     [Theory]

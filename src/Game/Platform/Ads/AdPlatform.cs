@@ -4,7 +4,7 @@ namespace LongHaul.Game;
 
 /// <summary>
 /// Where the game finds the outside services of advertising: the mediation SDK, the ad network, its
-/// consent service, the attribution SDK and the remote analytics log. Each run gets our desktop ones
+/// consent service and the attribution SDK. Each run gets our desktop ones
 /// unless a test has put fakes in their place for that run.
 /// </summary>
 public static class AdPlatform
@@ -14,7 +14,6 @@ public static class AdPlatform
     private static IAdNetworkSdk? network;
     private static IConsentService? consent;
     private static IAttributionSdk? attribution;
-    private static IRemoteAnalytics? remoteAnalytics;
 
     public static IMediationSdk Mediation
     {
@@ -40,12 +39,6 @@ public static class AdPlatform
         set => Set(ref attribution, value);
     }
 
-    public static IRemoteAnalytics RemoteAnalytics
-    {
-        get => ForThisRun(ref remoteAnalytics, () => new FileRemoteAnalytics(DataFolder.File(FileRemoteAnalytics.FileName)));
-        set => Set(ref remoteAnalytics, value);
-    }
-
     private static T ForThisRun<T>(ref T? service, Func<T> create) where T : class
     {
         StartOverIfNewRun();
@@ -67,6 +60,5 @@ public static class AdPlatform
         network = null;
         consent = null;
         attribution = null;
-        remoteAnalytics = null;
     }
 }

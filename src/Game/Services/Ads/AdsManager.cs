@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Net.NetworkInformation;
 using LongHaul.Engine;
 
 namespace LongHaul.Game;
@@ -60,7 +59,7 @@ public sealed class AdsManager : Behaviour
         Insatance = this;
         // A new run starts as the game does on a phone: the first return is swallowed.
         IsInterstitialADPresent = true;
-        isRemoteAdsOn = false;
+        isRemoteAdsOn = RemoteServices.isRemoteAdsOn;
         isBannerAdPresent = false;
         isRectBannerAdPresent = false;
         DontDestroyOnLoad(GameObject);
@@ -170,7 +169,7 @@ public sealed class AdsManager : Behaviour
 
     private static AdsMediatorManager? Mediator => AdsMediatorManager.instance.IsAlive() ? AdsMediatorManager.instance : null;
 
-    private static bool IsReachable => NetworkInterface.GetIsNetworkAvailable();
+    private static bool IsReachable => Reachability.Current != NetworkReachability.NotReachable;
 
     private void OnApplicationPause(bool paused)
     {

@@ -3,8 +3,8 @@ using LongHaul.Engine;
 namespace LongHaul.Game;
 
 /// <summary>
-/// The "ad_impression" event of a paid impression, logged straight to the remote analytics service (not
-/// through the event gate, so it is kept even before that service is ready), then handed on for attribution.
+/// The "ad_impression" event of a paid impression, logged straight to the remote-configuration and
+/// analytics service (not through the event gate), then handed on for attribution.
 /// </summary>
 public static class ImpressionReport
 {
@@ -24,14 +24,15 @@ public static class ImpressionReport
         if (RevenueEvents.Instance.IsAlive()) RevenueEvents.Instance!.SendNetworkRevenue(sender, value);
     }
 
+    // The six parameters in this order, as the analytics back end expects them.
     private static void Record(string platform, string source, string unit, string format, double value)
-        => AdPlatform.RemoteAnalytics.LogEvent(EventName,
-        [
-            new("ad_platform", platform),
-            new("ad_source", source),
-            new("ad_unit_name", unit),
-            new("ad_format", format),
-            new("value", value),
-            new("currency", Currency),
-        ]);
+        => RemoteConfig.Service.LogEvent(EventName, new Dictionary<string, object>
+        {
+            ["ad_platform"] = platform,
+            ["ad_source"] = source,
+            ["ad_unit_name"] = unit,
+            ["ad_format"] = format,
+            ["value"] = value,
+            ["currency"] = Currency,
+        });
 }

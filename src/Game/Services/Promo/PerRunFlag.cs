@@ -13,4 +13,6 @@ public sealed class PerRunFlag
     public bool IsSet => setIn != null && setIn == Runtime.Current;
 
     public void Set() => setIn = Runtime.Current;
+
+    public void Clear() => setIn = null;
 }

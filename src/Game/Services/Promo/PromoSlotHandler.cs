@@ -6,6 +6,7 @@ namespace LongHaul.Game;
 /// <summary>
 /// A promo slot: one randomly chosen app of the catalogue as a picture, with a play button that opens its
 /// store page and a close control. This app itself is never shown, nor an app whose icon is not on disk.
+/// Until an app is on show the whole card stays invisible, so an offline menu shows no empty frame.
 /// </summary>
 public abstract class PromoSlotHandler : PromoHandler<CrossPromoDescriptor>
 {
@@ -17,9 +18,17 @@ public abstract class PromoSlotHandler : PromoHandler<CrossPromoDescriptor>
     public string id = "";
 
     private Action? playAction;
+    private CanvasGroup? card;
 
     /// <summary>The close control of this slot (its field name differs between the slot classes).</summary>
     protected abstract GameObject? CloseControl { get; }
+
+    protected override void Awake()
+    {
+        // The card fades through its own group, which leaves the objects' states as the slot sets them.
+        card = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        Reveal(false);
+    }
 
     protected override IEnumerator ShowCatalogue(CrossPromoDescriptor descriptor, bool forceReplace)
     {
@@ -57,6 +66,15 @@ public abstract class PromoSlotHandler : PromoHandler<CrossPromoDescriptor>
     {
         CloseControl?.SetActive(shown);
         PromoImage?.GameObject.SetActive(shown);
+        Reveal(shown);
+    }
+
+    private void Reveal(bool shown)
+    {
+        if (card == null) return;
+        card.alpha = shown ? 1f : 0f;
+        card.interactable = shown;
+        card.blocksRaycasts = shown;
     }
 
     // The button opens only the app on show: the action of an earlier pass goes.

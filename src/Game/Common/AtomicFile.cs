@@ -2,7 +2,8 @@ namespace LongHaul.Game;
 
 /// <summary>
 /// Writes a whole file through a temporary file in the same folder and a rename, so a crash or a
-/// second writer never leaves a half-written cache or icon behind.
+/// second writer never leaves a half-written cache, icon or ghost behind; a damaged file is moved aside
+/// with the time in its name, for a person to look at.
 /// </summary>
 public static class AtomicFile
 {
@@ -24,5 +25,13 @@ public static class AtomicFile
         {
             if (File.Exists(temp)) File.Delete(temp);
         }
+    }
+
+    /// <summary>Moves a damaged file aside as "NAME.corrupt-TIME" and returns that path.</summary>
+    public static string SetAside(string path)
+    {
+        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
+        File.Move(path, aside);
+        return aside;
     }
 }
