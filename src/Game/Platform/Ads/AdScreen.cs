@@ -193,7 +193,7 @@ public sealed class AdScreen : Behaviour
         var seconds = (int)MathF.Ceiling(Math.Max(0f, remaining));
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
-        countdownText.text = showing.Rewarded ? $"Reward in {seconds}" : $"{seconds}";
+        countdownText.text = showing.Rewarded ? $"Reward in {seconds}" : $"Close in {seconds}";
     }
 
     private void HoldSound(bool hold)

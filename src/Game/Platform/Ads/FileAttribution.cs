@@ -1,4 +1,3 @@
-using System.Text.Json;
 using LongHaul.Engine;
 
 namespace LongHaul.Game;

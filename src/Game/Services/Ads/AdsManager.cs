@@ -57,7 +57,7 @@ public sealed class AdsManager : Behaviour
             return;
         }
         Insatance = this;
-        // A new run starts as the game does on a phone: the first return is swallowed.
+        // A new run starts as the game does on a phone: the first return is swallowed, no banner is meant to be up.
         IsInterstitialADPresent = true;
         isRemoteAdsOn = RemoteServices.isRemoteAdsOn;
         isBannerAdPresent = false;
@@ -76,8 +76,6 @@ public sealed class AdsManager : Behaviour
         if (MediationSdkKey.Length == 0) MediationSdkKey = AdsSettings.MediationSdkKey;
         sdk.SetSdkKey(MediationSdkKey);
         sdk.InitializeSdk();
-        isBannerAdPresent = false;
-        isRectBannerAdPresent = false;
     }
 
     protected override void Update() => TimeDuration += Time.DeltaTime;
