@@ -1,4 +1,3 @@
-using System.Collections;
 using LongHaul.Engine;
 
 namespace LongHaul.Game;
@@ -9,23 +8,23 @@ namespace LongHaul.Game;
 /// </summary>
 public sealed class IAPPanel : Behaviour
 {
+    private const float TapGuardSeconds = 0.5f;
     private const string AdsOffToast = "Videos are switched off in the settings.";
 
     public bool canCallFunction = true;
 
+    // Real time, and kept on the panel rather than in a timed sequence: a panel closed within the half
+    // second must not come back with its buttons dead.
+    private float allowedAgainAt;
+
     public void RewardedAd(int AdType)
     {
+        if (!canCallFunction && Time.RealtimeSinceStartup >= allowedAgainAt) canCallFunction = true;
         if (!canCallFunction) return;
         Data_GP.AdType = AdType;
         if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowRewardedAd();
         else if (!AdsSettings.AdsEnabled) Toast.Show(AdsOffToast);
         canCallFunction = false;
-        StartCoroutine(AllowAgain());
-    }
-
-    private IEnumerator AllowAgain()
-    {
-        yield return new WaitForSecondsRealtime(0.5f);
-        canCallFunction = true;
+        allowedAgainAt = Time.RealtimeSinceStartup + TapGuardSeconds;
     }
 }
