@@ -50,6 +50,9 @@ if (options.CheckContent)
     }
 }
 
+// Each run of the sweep keeps its progress in a fresh folder of its own.
+if (options.RunLevels is { } runLevels) return LevelSweep.Run(runLevels, options.RunTrucks!, options.Jobs, options.MonkeySeed);
+
 Log.OpenFile(DataFolder.File("long-haul.log"));
 try
 {
@@ -66,6 +69,7 @@ try
         StaticVariables.truckID = truck;
     }
     Autopilot.enabledForRun = options.Autoplay;
+    AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;
     if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);
     return HeadlessRun.Run(firstScene, options.Frames);
 }

@@ -35,6 +35,9 @@ public sealed class LevelLayout : Behaviour
     public DressingItem[] dressing = [];
 
     public RoadRoute? Route { get; private set; }
+    /// <summary>The ground's corners in the level's space (x, z): past them the world ends.</summary>
+    public Vector2 GroundMin { get; private set; } = new(float.MaxValue);
+    public Vector2 GroundMax { get; private set; } = new(float.MinValue);
 
     protected override void Awake()
     {
@@ -108,6 +111,31 @@ public sealed class LevelLayout : Behaviour
         AddRenderer(ground, mesh, "Ground");
         ground.AddComponent<MeshCollider>();
         ground.SetActive(true);
+        GroundMin = min;
+        GroundMax = max;
+        BuildEdges(min, max);
+    }
+
+    /// <summary>Unseen walls along the ground's border, so no truck drives off the end of the world.</summary>
+    private void BuildEdges(Vector2 min, Vector2 max)
+    {
+        const float height = 60f;
+        const float thickness = 4f;
+        var edges = Child("Edges", Layers.Default);
+        var middle = (min + max) * 0.5f;
+        var size = max - min;
+        void Wall(Vector2 centre, Vector2 extent)
+        {
+            var wall = new GameObject("Edge");
+            wall.Transform.SetParent(edges.Transform, false);
+            wall.Transform.LocalPosition = new Vector3(centre.X, height * 0.5f - 20f, centre.Y);
+            wall.AddComponent<BoxCollider>().size = new Vector3(extent.X, height, extent.Y);
+        }
+        Wall(new Vector2(middle.X, min.Y - thickness * 0.5f), new Vector2(size.X + 2 * thickness, thickness));
+        Wall(new Vector2(middle.X, max.Y + thickness * 0.5f), new Vector2(size.X + 2 * thickness, thickness));
+        Wall(new Vector2(min.X - thickness * 0.5f, middle.Y), new Vector2(thickness, size.Y));
+        Wall(new Vector2(max.X + thickness * 0.5f, middle.Y), new Vector2(thickness, size.Y));
+        edges.SetActive(true);
     }
 
     private void BuildDressing()

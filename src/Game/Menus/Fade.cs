@@ -20,8 +20,9 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
+        SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
-        // The events of fuel, speed, cargo, animals, parking, brake failure and towing join this list as
+        // The events of fuel, cargo, animals, parking, brake failure and towing join this list as
         // those features arrive.
     }
 
@@ -31,6 +32,7 @@ public sealed class Fade : Behaviour
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
     }
 

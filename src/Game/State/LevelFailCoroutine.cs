@@ -12,17 +12,19 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of speed limits, parking, brake failure and cargo subscribe here as those features
+    // The fail events of parking, brake failure and cargo subscribe here as those features
     // arrive; each maps to one of the four variants below.
     protected override void OnEnable()
     {
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
+        SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
     }
 
     protected override void OnDisable()
     {
         GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
+        SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
     }
 

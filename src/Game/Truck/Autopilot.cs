@@ -12,6 +12,8 @@ public static class Autopilot
 {
     private const float WaypointSpacing = 12f;
     private const float CruiseSpeed = 45f;
+    // Room below a speed limit for the driver's overshoot.
+    private const float LimitMargin = 12f;
 
     /// <summary>Set by the launcher: every level started in this run drives itself.</summary>
     public static bool enabledForRun;
@@ -24,18 +26,25 @@ public static class Autopilot
         var route = new GameObject("AutopilotRoute");
         route.Transform.SetParent(level.Transform, false);
         var length = layout.Route.Length;
-        for (var distance = WaypointSpacing; distance < length; distance += WaypointSpacing)
-        {
-            var waypoint = new GameObject("Waypoint");
-            waypoint.Transform.SetParent(route.Transform, false);
-            waypoint.Transform.Position = layout.PoseAt(distance / length).Position;
-        }
+        var guide = level.GetComponent<AutopilotGuide>();
+        for (var distance = WaypointSpacing; distance < length * (guide?.roadEnd ?? 1f); distance += WaypointSpacing)
+            AddWaypoint(route.Transform, layout.PoseAt(distance / length).Position);
+        foreach (var target in guide?.waypoints ?? []) AddWaypoint(route.Transform, target.Position);
+        guide?.Engage();
         var driver = truck.GetComponent<AiDriver>() ?? truck.AddComponent<AiDriver>();
         driver.route = route.Transform;
-        driver.targetSpeed = CruiseSpeed;
+        var limit = level.GetComponentInChildren<SpeedController>();
+        driver.targetSpeed = limit != null ? MathF.Min(CruiseSpeed, limit.levelFailThreshold - LimitMargin) : CruiseSpeed;
         driver.reachDistance = 8f;
         driver.Restart();
         Log.Info($"Autopilot engaged along {route.Transform.ChildCount} waypoints.");
         return driver;
+    }
+
+    private static void AddWaypoint(Transform route, System.Numerics.Vector3 position)
+    {
+        var waypoint = new GameObject("Waypoint");
+        waypoint.Transform.SetParent(route, false);
+        waypoint.Transform.Position = position;
     }
 }

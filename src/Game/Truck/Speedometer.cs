@@ -20,7 +20,9 @@ public sealed class Speedometer : Behaviour
     {
         if (speedText != null) normalColor = speedText.color;
         var level = GameManager.Instance.IsAlive() ? GameManager.Instance!.AllLevels.ElementAtOrDefault(StaticVariables.levelNo) : null;
-        limit = level?.GetComponent<LevelSpeedLimit>()?.limitKmh ?? 0;
+        // The badge shows the limit the level's speed watch fails at, so the two can never disagree.
+        var watch = level?.GetComponentInChildren<SpeedController>();
+        limit = watch != null ? (int)watch.levelFailThreshold : level?.GetComponent<LevelSpeedLimit>()?.limitKmh ?? 0;
         limitBadge?.SetActive(limit > 0);
         if (limitText != null && limit > 0) limitText.text = limit.ToString();
     }

@@ -37,14 +37,27 @@ public class ConsentTests
         }
     }
 
-    [Fact]
-    public void Where_consent_is_not_required_the_form_is_loaded_but_never_shown()
+    [Theory]
+    [InlineData(ConsentStatus.NotRequired)]
+    [InlineData(ConsentStatus.Obtained)]
+    public void Where_consent_is_not_required_or_already_given_the_form_is_loaded_but_never_shown(ConsentStatus status)
     {
         using var game = new GameHarness();
-        AdsRig.UseSettings("""{ "adConsentRequired": false }""");
+        var service = new ScriptedConsent(status);
+        AdPlatform.Consent = service;
         var flow = StartFlow(game);
         Assert.NotNull(flow._consentForm);
-        Assert.False(game.IsActive(Dialog));
+        Assert.Equal(0, service.Shown);
+    }
+
+    private sealed class ScriptedConsent(ConsentStatus status) : IConsentService, IConsentForm
+    {
+        public int Shown { get; private set; }
+        public bool IsConsentFormAvailable => true;
+        public ConsentStatus ConsentStatus => status;
+        public void Update(ConsentRequestParameters parameters, Action<string?> completed) => completed(null);
+        public void LoadForm(Action<IConsentForm?, string?> loaded) => loaded(this, null);
+        public void Show(Action<string?> dismissed) => Shown++;
     }
 
     private static UmpManager StartFlow(GameHarness game)

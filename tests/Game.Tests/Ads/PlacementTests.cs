@@ -70,6 +70,14 @@ public class PlacementTests
         Assert.Empty(rig.Mediation.Calls);
     }
 
+    [Fact]
+    public void A_run_without_any_ad_service_grants_a_video_reward_at_once_rather_than_leave_the_button_dead()
+    {
+        using var game = new GameHarness();
+        new GameObject("Buttons").AddComponent<IAPPanel>().RewardedAd(Data_GP.Coins1000);
+        Assert.Equal(1000, Prefs.GetInt(StaticVariables.cashPrefs));
+    }
+
     private static GameObject Panel<T>() where T : Behaviour, new()
     {
         var panel = new GameObject(typeof(T).Name);

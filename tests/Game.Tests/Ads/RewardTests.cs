@@ -89,7 +89,8 @@ public class RewardTests
         Assert.True(rig.Harness.IsActive("AdScreen/FullScreen"));
         Assert.True(AudioListener.Pause);
         rig.Harness.Wait(1f);
-        rig.Harness.Click("AdScreen/FullScreen/Close");
+        Assert.False(rig.Harness.IsActive("AdScreen/FullScreen/Close"));
+        rig.Harness.Click("AdScreen/FullScreen/Skip");
         Assert.False(rig.Harness.IsActive("AdScreen/FullScreen"));
         Assert.False(AudioListener.Pause);
         rig.Harness.Step(3);
@@ -98,7 +99,7 @@ public class RewardTests
         rig.Harness.Wait(1f);
         panel.RewardedAd(Data_GP.Coins500);
         rig.Harness.Wait(3.2f);
-        Assert.Equal("CLOSE", rig.Harness.Find("AdScreen/FullScreen/Close/Label")!.GetComponent<Text>()!.text);
+        Assert.False(rig.Harness.IsActive("AdScreen/FullScreen/Skip"));
         rig.Harness.Click("AdScreen/FullScreen/Close");
         rig.Harness.Step(3);
         Assert.Equal(500, Prefs.GetInt(StaticVariables.cashPrefs));
@@ -126,6 +127,7 @@ public class RewardTests
         using var game = new GameHarness();
         AdPlatform.Mediation = mediation;
         AdPlatform.Network = new FakeAdNetworkSdk();
+        AdsRig.Add("ads/AdsManager");
         new PrefsManager().MakePrefs();
         Prefs.SetInt(StaticVariables.privacyPolicy, 1);
         Prefs.SetInt(StaticVariables.truckPrefs + 2, 1);
@@ -162,6 +164,7 @@ public class RewardTests
         {
             AdPlatform.Mediation = mediation;
             AdPlatform.Network = new FakeAdNetworkSdk();
+            AdsRig.Add("ads/AdsManager");
         });
         rig.PlaceTruckAt(rig.Child("Checkpoint A").Transform);
         rig.PlaceTruckAt(rig.Child("Coin 21").Transform, 3);

@@ -63,7 +63,11 @@ public class RespawnOfferTests
     public void Accepting_puts_the_truck_back_at_the_checkpoint_and_clears_the_fall()
     {
         var ads = new FakeMediationSdk { RewardedReady = true };
-        using var rig = OfferAfterCheckpoint(water: true, cargo: false, _ => AdPlatform.Mediation = ads);
+        using var rig = OfferAfterCheckpoint(water: true, cargo: false, _ =>
+        {
+            AdPlatform.Mediation = ads;
+            AdsRig.Add("ads/AdsManager");
+        });
         rig.Harness.Click("Overlay/RespawnOffer/Card/Yes");
         // Accepting is a rewarded video: the respawn is its reward.
         Assert.True(Overlay("RespawnOffer").ActiveSelf);

@@ -51,7 +51,8 @@ public sealed class ConnectivityTests : IDisposable
         network.Online = true;
         rig.Harness.Click(Retry);
         Assert.True(rig.Harness.IsActive(Panel));
-        rig.Harness.Wait(0.1f);
+        // About a tenth of a second: a frame either side of it.
+        rig.Harness.Wait(0.12f);
         Assert.False(rig.Harness.IsActive(Panel));
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(rig.Harness.Runtime.Faults.Count == 0, string.Join("\n", rig.Harness.Runtime.Faults));

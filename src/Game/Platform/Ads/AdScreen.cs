@@ -25,7 +25,8 @@ public sealed class AdScreen : Behaviour
     public Text? captionText;
     public Text? countdownText;
     public Button? closeButton;
-    public Text? closeLabel;
+    /// <summary>Shown while a rewarded ad runs: leaving early forfeits the reward.</summary>
+    public Button? skipButton;
     public Panel? sky;
     public Panel? ground;
     public Panel? truckBody;
@@ -45,6 +46,9 @@ public sealed class AdScreen : Behaviour
 
     public AdClock Clock { get; } = new();
     public FullScreenAd? Showing => showing;
+
+    /// <summary>The screen of this run if an ad has needed it, without making one.</summary>
+    public static AdScreen? Existing => current.IsAlive() ? current : null;
     public bool IsConsentShowing => consentDialog?.ActiveSelf == true;
 
     /// <summary>The screen of this run, made from its prefab the first time an ad needs it.</summary>
@@ -74,7 +78,7 @@ public sealed class AdScreen : Behaviour
         }
         completed = true;
         if (countdownText != null) countdownText.text = showing.Rewarded ? "Reward earned" : "";
-        if (closeLabel != null) closeLabel.text = "CLOSE";
+        skipButton?.GameObject.SetActive(false);
         closeButton?.GameObject.SetActive(true);
         showing.Completed?.Invoke();
     }
@@ -89,8 +93,8 @@ public sealed class AdScreen : Behaviour
         shownSeconds = -1;
         Dress(PickCreative());
         if (formatText != null) formatText.text = "AD · " + ad.Format;
-        if (closeLabel != null) closeLabel.text = ad.Rewarded ? "SKIP · NO REWARD" : "CLOSE";
-        closeButton?.GameObject.SetActive(ad.Rewarded);
+        skipButton?.GameObject.SetActive(ad.Rewarded);
+        closeButton?.GameObject.SetActive(false);
         SetCountdown();
         fullScreen?.SetActive(true);
         HoldSound(true);
@@ -99,7 +103,7 @@ public sealed class AdScreen : Behaviour
         return true;
     }
 
-    /// <summary>The close control: ends the ad, watched to the end or not.</summary>
+    /// <summary>The close and skip controls: the ad ends, watched to the end or not.</summary>
     public void OnCloseClicked()
     {
         var ad = showing;

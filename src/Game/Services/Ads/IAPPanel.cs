@@ -4,7 +4,9 @@ namespace LongHaul.Game;
 
 /// <summary>
 /// What every rewarded-video button calls with the reward it offers: the reward is noted for the
-/// dispatcher and a rewarded ad is asked for. Taps in the half second after are ignored.
+/// dispatcher and a rewarded ad is asked for. Taps in the half second after are ignored. A run with no
+/// ad service at all (a level started on its own) grants the reward at once rather than leave the
+/// button dead; with ads switched off in the settings the button says so and grants nothing.
 /// </summary>
 public sealed class IAPPanel : Behaviour
 {
@@ -24,6 +26,7 @@ public sealed class IAPPanel : Behaviour
         Data_GP.AdType = AdType;
         if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowRewardedAd();
         else if (!AdsSettings.AdsEnabled) Toast.Show(AdsOffToast);
+        else Data_GP.RewardedAdWatched();
         canCallFunction = false;
         allowedAgainAt = Time.RealtimeSinceStartup + TapGuardSeconds;
     }

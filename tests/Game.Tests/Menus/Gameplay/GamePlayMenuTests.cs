@@ -136,12 +136,12 @@ public class GamePlayMenuTests
         rig.Harness.Hold(Key.W, 0.2f);
         Assert.True(body.isKinematic);
 
-        // The second respawn is the rewarded kind: it waits for its video.
+        // Without an ad service the second, rewarded respawn is granted at once rather than lost.
         body.isKinematic = false;
         rig.ParkTruckAside();
         rig.Harness.Click("HUD/RespawnVideo");
-        Assert.Equal(Data_GP.Respawn, Data_GP.AdType);
-        Assert.True(Vector3.Distance(CheckpointController.checkPointPosition, rig.Truck.Transform.Position) > 1f);
+        Assert.True(Vector3.Distance(CheckpointController.checkPointPosition, rig.Truck.Transform.Position) < 1e-3f);
+        Assert.True(body.isKinematic);
     }
 
     [Theory]
