@@ -60,6 +60,7 @@ try
     Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
     // Anti-aliasing is chosen when the window opens, so the stored graphics level applies before it does.
     QualitySettings.Level = Prefs.GetInt(StaticVariables.graphicsSettings, 3);
+    DesktopSettings.ApplyAtStart();
     var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
     if (options.Level is { } level && options.Truck is { } truck)
     {
@@ -67,6 +68,8 @@ try
         StaticVariables.levelNo = level;
         StaticVariables.levelNoForEvents = level + 1;
         StaticVariables.truckID = truck;
+        // The showroom stores its choice too, and the level reads it from there.
+        Prefs.SetInt(StaticVariables.currentTruckPrefs, truck);
     }
     Autopilot.enabledForRun = options.Autoplay;
     AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;

@@ -62,6 +62,7 @@ public sealed class GamePlayMenuController : Behaviour
     protected override void Start()
     {
         if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.UnMuteMusic();
+        Screen.KeepAwake = true;
         var manager = GameManager.Instance;
         player = manager.IsAlive() ? manager!.currentTruck : null;
         truckController = player?.GetComponent<TruckController>();
@@ -216,7 +217,6 @@ public sealed class GamePlayMenuController : Behaviour
     /// <summary>Puts the truck back at the last checkpoint, held still until the next drive input.</summary>
     public void OnRespawnClicked()
     {
-        // The towing level's broken-down truck is held with it once towing exists.
         if (player != null)
         {
             var body = player.GetComponent<Rigidbody>();
@@ -230,6 +230,8 @@ public sealed class GamePlayMenuController : Behaviour
             player.Transform.Rotation = CheckpointController.checkPointRotation;
         }
         SetTruckHeld(true);
+        // The towing level's broken-down truck is held with it, and let go with it.
+        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance!.HoldForRespawn();
         if (GameManager.Instance.IsAlive()) GameManager.Instance!.chaseCamera?.SetActive(true);
         DriveButton.isOnce = false;
         DriveButton.isMovedAfterRespawn = false;
@@ -273,6 +275,7 @@ public sealed class GamePlayMenuController : Behaviour
     public void PlayerIskinematicFalse()
     {
         SetTruckHeld(false);
+        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance!.Release();
         LevelFailWaterHit.isWaterHit = false;
         CargoFailTrigger.isCargoDropped = false;
     }

@@ -12,20 +12,24 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of parking, brake failure and cargo subscribe here as those features
-    // arrive; each maps to one of the four variants below.
     protected override void OnEnable()
     {
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
+        CargoFailTrigger.onCargoDropLevelFail += LevelFailedCoroutineOneSec;
         SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
+        ParkingLevelFail.onParkingLevelFail += LevelFailedCoroutineNoWait;
+        BrakeFailOnHit.onBrakeLevelFail += LevelFailedCoroutineNoWait;
     }
 
     protected override void OnDisable()
     {
         GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
+        CargoFailTrigger.onCargoDropLevelFail -= LevelFailedCoroutineOneSec;
         SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
+        ParkingLevelFail.onParkingLevelFail -= LevelFailedCoroutineNoWait;
+        BrakeFailOnHit.onBrakeLevelFail -= LevelFailedCoroutineNoWait;
     }
 
     public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);
