@@ -52,11 +52,10 @@ public class KeyBindingTests
     [Fact]
     public void The_controls_screen_binds_the_next_key_pressed_and_says_what_was_swapped()
     {
-        using var harness = new GameHarness();
-        Prefs.SetInt("privacyPolicy", 1);
-        harness.Boot("MainMenu");
-        GameObject.Find("Canvas")!.Transform.Find("DesktopSettings")!.GameObject.SetActive(true);
-        harness.Step().Click("Canvas/DesktopSettings/Card/ControlsButton").Step();
+        using var rig = new MainMenuRig();
+        var harness = rig.Harness;
+        harness.Click("Canvas/MainMenu/Row/Settings").Wait(0.5f).Click("Canvas/Settings/Card/More").Wait(0.5f);
+        harness.Click("Canvas/DesktopSettings/Card/ControlsButton").Step();
         harness.Click("Canvas/DesktopSettings/Controls/Card/Throttle/Key1").Step();
         Assert.Equal("PRESS A KEY…", TextOf(harness, "Canvas/DesktopSettings/Controls/Card/Throttle/Key1/Label"));
         harness.Tap(Key.D);
