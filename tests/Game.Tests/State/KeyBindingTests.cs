@@ -54,7 +54,10 @@ public class KeyBindingTests
     {
         using var rig = new MainMenuRig();
         var harness = rig.Harness;
-        harness.Click("Canvas/MainMenu/Row/Settings").Wait(0.5f).Click("Canvas/Settings/Card/More").Wait(0.5f);
+        harness.Click("Canvas/MainMenu/Row/Settings").Wait(0.5f);
+        // Whichever earlier test left the consent unanswered in this process, it is answered here.
+        if (harness.IsActive(MainMenuRig.ConsentDecline)) harness.Click(MainMenuRig.ConsentDecline).Step();
+        harness.Click("Canvas/Settings/Card/More").Wait(0.5f);
         harness.Click("Canvas/DesktopSettings/Card/ControlsButton").Step();
         harness.Click("Canvas/DesktopSettings/Controls/Card/Throttle/Key1").Step();
         Assert.Equal("PRESS A KEY…", TextOf(harness, "Canvas/DesktopSettings/Controls/Card/Throttle/Key1/Label"));
