@@ -34,6 +34,7 @@ public sealed class PhysicsWorld
     private readonly List<PhysicsBody> statics = [];
     private readonly List<BallJoint> joints = [];
     private readonly List<RigidBodyShape> shapeScratch = [];
+    private readonly List<RigidBodyShape> triggerScratch = [];
     private readonly List<bool> untouched = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private int rayMask;
@@ -366,7 +367,7 @@ public sealed class PhysicsWorld
             foreach (var shape in collider.Shapes)
             {
                 owners[shape] = collider;
-                shapeScratch.Add(shape);
+                (collider.isTrigger ? triggerScratch : shapeScratch).Add(shape);
             }
         }
         link.BuiltScale = transform.LossyScale;
@@ -377,6 +378,9 @@ public sealed class PhysicsWorld
             var center = rigidbody.HasCustomCenterOfMass ? rigidbody.CustomCenterOfMass : CentroidOf(shapeScratch);
             foreach (var shape in shapeScratch)
                 if (shape is TransformedShape placed) placed.Translation -= center.ToJ();
+            foreach (var shape in triggerScratch)
+                if (shape is TransformedShape placed) placed.Translation -= center.ToJ();
+            // A volume that only reports what enters it carries no mass: it must not change how the body moves.
             if (shapeScratch.Count > 0)
             {
                 body.AddShapes(shapeScratch, MassInertiaUpdateMode.Preserve);
@@ -387,10 +391,15 @@ public sealed class PhysicsWorld
                 var inertia = JSymmetricMatrix.Identity;
                 body.SetMassInertia(inertia, rigidbody.Mass, setAsInverse: false);
             }
+            if (triggerScratch.Count > 0) body.AddShapes(triggerScratch, MassInertiaUpdateMode.Preserve);
             link.CenterOfMass = center;
             link.BuiltMass = rigidbody.mass;
         }
-        else if (shapeScratch.Count > 0) body.AddShapes(shapeScratch, MassInertiaUpdateMode.Preserve);
+        else
+        {
+            shapeScratch.AddRange(triggerScratch);
+            if (shapeScratch.Count > 0) body.AddShapes(shapeScratch, MassInertiaUpdateMode.Preserve);
+        }
 
         body.Position = link.BodyPositionFor(position, rotation).ToJ();
         body.Orientation = rotation.ToJ();
@@ -398,6 +407,7 @@ public sealed class PhysicsWorld
         link.WrittenVersion = transform.Version;
         link.ShapesDirty = false;
         shapeScratch.Clear();
+        triggerScratch.Clear();
     }
 
     private static Vector3 CentroidOf(List<RigidBodyShape> shapes)

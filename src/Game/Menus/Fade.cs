@@ -19,14 +19,19 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
+        GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
+        CargoPickPoint.onEntered += LessTimeFadeIn;
+        StartCargoLevelFromCutscene.cargoOneOnEntered += ZeroTimeFadeIn;
+        CargoDropTrigger.onHookEntered += ZeroTimeFadeIn;
+        CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
+        SpeedController.onSpeedLevelFail += SpeedFailFade;
+        LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
+        ParkingLevelFail.onParkingLevelFail += LessTimeFadeIn;
         BrakeFailOnHit.onBrakeFailLevelComplete += FadeIn;
         FuelController.onEmptyFuel += FadeInLevelFail;
-        SpeedController.onSpeedLevelFail += SpeedFailFade;
-        GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
-        LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
         BrakeFailController.onBrakeFailFirstPointReached += ZeroTimeFadeIn;
         FuelFullPoint.onEnteredFuelFillPoint += ZeroTimeFadeIn;
-        // The events of cargo, animals, parking and towing join this list as those features arrive.
+        // The events of animals and towing join this list as those features arrive.
     }
 
     protected override void OnDisable()
@@ -34,11 +39,16 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
+        CargoPickPoint.onEntered -= LessTimeFadeIn;
+        StartCargoLevelFromCutscene.cargoOneOnEntered -= ZeroTimeFadeIn;
+        CargoDropTrigger.onHookEntered -= ZeroTimeFadeIn;
+        CargoFailTrigger.onCargoDropLevelFail -= ZeroTimeFadeIn;
+        SpeedController.onSpeedLevelFail -= SpeedFailFade;
+        LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
+        ParkingLevelFail.onParkingLevelFail -= LessTimeFadeIn;
         BrakeFailOnHit.onBrakeFailLevelComplete -= FadeIn;
         FuelController.onEmptyFuel -= FadeInLevelFail;
-        SpeedController.onSpeedLevelFail -= SpeedFailFade;
-        GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
-        LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
         BrakeFailController.onBrakeFailFirstPointReached -= ZeroTimeFadeIn;
         FuelFullPoint.onEnteredFuelFillPoint -= ZeroTimeFadeIn;
     }

@@ -12,21 +12,24 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of parking and cargo subscribe here as those features arrive; each maps to one of
-    // the four variants below.
+    // Each fail event maps to one of the four variants below.
     protected override void OnEnable()
     {
-        SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
+        CargoFailTrigger.onCargoDropLevelFail += LevelFailedCoroutineOneSec;
+        SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
+        ParkingLevelFail.onParkingLevelFail += LevelFailedCoroutineNoWait;
         BrakeFailOnHit.onBrakeLevelFail += LevelFailedCoroutineNoWait;
     }
 
     protected override void OnDisable()
     {
-        SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         GamePlayMenuController.onLevelFailWaterHit -= LevelFailedCoroutineWaterHit;
+        CargoFailTrigger.onCargoDropLevelFail -= LevelFailedCoroutineOneSec;
+        SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
+        ParkingLevelFail.onParkingLevelFail -= LevelFailedCoroutineNoWait;
         BrakeFailOnHit.onBrakeLevelFail -= LevelFailedCoroutineNoWait;
     }
 
