@@ -19,6 +19,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
+        AnimalPickPoint.onEnteredAnimalPick += LessTimeFadeIn;
+        TruckTowPoint.onCutSceneEnding += ZeroTimeFadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
         CargoPickPoint.onEntered += LessTimeFadeIn;
         StartCargoLevelFromCutscene.cargoOneOnEntered += ZeroTimeFadeIn;
@@ -31,7 +33,6 @@ public sealed class Fade : Behaviour
         FuelController.onEmptyFuel += FadeInLevelFail;
         BrakeFailController.onBrakeFailFirstPointReached += ZeroTimeFadeIn;
         FuelFullPoint.onEnteredFuelFillPoint += ZeroTimeFadeIn;
-        // The events of animals and towing join this list as those features arrive.
     }
 
     protected override void OnDisable()
@@ -39,6 +40,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        AnimalPickPoint.onEnteredAnimalPick -= LessTimeFadeIn;
+        TruckTowPoint.onCutSceneEnding -= ZeroTimeFadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
         CargoPickPoint.onEntered -= LessTimeFadeIn;
         StartCargoLevelFromCutscene.cargoOneOnEntered -= ZeroTimeFadeIn;

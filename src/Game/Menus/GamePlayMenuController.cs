@@ -68,6 +68,7 @@ public sealed class GamePlayMenuController : Behaviour
         truckController = player?.GetComponent<TruckController>();
         if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.PlayGamePlayMusic();
         DriveButtons();
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowBanner();
     }
 
     protected override void Update()
@@ -158,6 +159,7 @@ public sealed class GamePlayMenuController : Behaviour
         Click();
         pausedUI?.SetActive(false);
         levelFailedUI?.SetActive(false);
+        DestroySmartBanner();
         LoadAsynchronously("Gameplay");
     }
 
@@ -174,6 +176,7 @@ public sealed class GamePlayMenuController : Behaviour
     {
         Click();
         Time.TimeScale = 1f;
+        DestroySmartBanner();
         Prefs.SetInt(StaticVariables.comingFromLevelCompleteNext, 1);
         LoadAsynchronously("MainMenu");
     }
@@ -187,6 +190,7 @@ public sealed class GamePlayMenuController : Behaviour
     public void OnLevelCompleteRestartClick()
     {
         Click();
+        DestroySmartBanner();
         LoadAsynchronously("Gameplay");
     }
 
@@ -213,7 +217,6 @@ public sealed class GamePlayMenuController : Behaviour
     /// <summary>Puts the truck back at the last checkpoint, held still until the next drive input.</summary>
     public void OnRespawnClicked()
     {
-        // The towing level's broken-down truck is held with it once towing exists.
         if (player != null)
         {
             var body = player.GetComponent<Rigidbody>();
@@ -227,6 +230,8 @@ public sealed class GamePlayMenuController : Behaviour
             player.Transform.Rotation = CheckpointController.checkPointRotation;
         }
         SetTruckHeld(true);
+        // The towing level's broken-down truck is held with it, and let go with it.
+        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance!.HoldForRespawn();
         if (GameManager.Instance.IsAlive()) GameManager.Instance!.chaseCamera?.SetActive(true);
         DriveButton.isOnce = false;
         DriveButton.isMovedAfterRespawn = false;
@@ -270,6 +275,7 @@ public sealed class GamePlayMenuController : Behaviour
     public void PlayerIskinematicFalse()
     {
         SetTruckHeld(false);
+        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance!.Release();
         LevelFailWaterHit.isWaterHit = false;
         CargoFailTrigger.isCargoDropped = false;
     }
@@ -279,6 +285,7 @@ public sealed class GamePlayMenuController : Behaviour
     {
         if (isLoading) return;
         isLoading = true;
+        TruckTrial.LevelLeft();
         StartCoroutine(LoadSequence(sceneName));
     }
 
@@ -333,6 +340,11 @@ public sealed class GamePlayMenuController : Behaviour
             sound!.UnMuteMusic();
             sound.UnMuteVolume();
         }
+    }
+
+    private static void DestroySmartBanner()
+    {
+        if (AdsMediatorManager.instance.IsAlive()) AdsMediatorManager.instance!.DestroySmartBanner();
     }
 
     private static void Click()
