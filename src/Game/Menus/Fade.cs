@@ -19,6 +19,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
+        AnimalPickPoint.onEnteredAnimalPick += LessTimeFadeIn;
+        TruckTowPoint.onCutSceneEnding += ZeroTimeFadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
         CargoPickPoint.onEntered += LessTimeFadeIn;
         StartCargoLevelFromCutscene.cargoOneOnEntered += ZeroTimeFadeIn;
@@ -38,6 +40,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        AnimalPickPoint.onEnteredAnimalPick -= LessTimeFadeIn;
+        TruckTowPoint.onCutSceneEnding -= ZeroTimeFadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
         CargoPickPoint.onEntered -= LessTimeFadeIn;
         StartCargoLevelFromCutscene.cargoOneOnEntered -= ZeroTimeFadeIn;

@@ -32,7 +32,8 @@ public static class LevelRunner
             harness.Boot("Gameplay");
             var outcome = Play(harness, level == GameModes.FreeLevel ? FreeModeSeconds : TimeLimitSeconds, level == GameModes.FreeLevel, script);
             if (outcome.IsCompleted && !NextUnlocked(level)) outcome = LevelOutcome.Failed("completed, but the next level of its mode was not unlocked");
-            var coins = GameObject.Find("HUD/Coins")?.GetComponent<CoinSum>()?.NumOfCoins ?? 0;
+            // The end-of-level shot hides the HUD, so the tally is looked up wherever it is.
+            var coins = GameObject.FindObjectOfType<CoinSum>(includeInactive: true)?.NumOfCoins ?? 0;
             return new LevelRunResult(level, truck, outcome, Time.UnscaledTime, wall.Elapsed, coins, StoredProgress());
         }
         finally

@@ -45,6 +45,7 @@ public static class Autopilot
         driver.targetSpeed = speed;
         driver.reachDistance = reach;
         driver.Restart();
+        if (truck.GetComponent<AutopilotFilmGuide>() == null) truck.AddComponent<AutopilotFilmGuide>();
         Log.Info($"Autopilot engaged along {route.ChildCount} waypoints.");
         return driver;
     }
