@@ -28,8 +28,7 @@ public sealed class Fade : Behaviour
         CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
         SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
-        // The events of fuel, animals, parking, brake failure and towing join this list as
-        // those features arrive.
+        // The events of fuel, parking and brake failure join this list as those features arrive.
     }
 
     protected override void OnDisable()

@@ -30,7 +30,8 @@ public static class LevelRunner
             StandAtLevel(level);
             harness.Boot("Gameplay");
             var outcome = Play(harness, level == GameModes.FreeLevel ? FreeModeSeconds : TimeLimitSeconds, level == GameModes.FreeLevel);
-            var coins = GameObject.Find("HUD/Coins")?.GetComponent<CoinSum>()?.NumOfCoins ?? 0;
+            // The end-of-level shot hides the HUD, so the tally is looked up wherever it is.
+            var coins = GameObject.FindObjectOfType<CoinSum>(includeInactive: true)?.NumOfCoins ?? 0;
             return new LevelRunResult(level, truck, outcome, Time.UnscaledTime, wall.Elapsed, coins, StoredProgress());
         }
         finally

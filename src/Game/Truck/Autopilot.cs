@@ -37,7 +37,7 @@ public static class Autopilot
         driver.targetSpeed = limit != null ? MathF.Min(CruiseSpeed, limit.levelFailThreshold - LimitMargin) : CruiseSpeed;
         driver.reachDistance = 8f;
         driver.Restart();
-        if (truck.GetComponent<AutopilotFilmGuide>() == null) truck.AddComponent<AutopilotFilmGuide>();
+        if (truck.GetComponent<AutopilotResume>() == null) truck.AddComponent<AutopilotResume>();
         Log.Info($"Autopilot engaged along {route.Transform.ChildCount} waypoints.");
         return driver;
     }

@@ -23,13 +23,15 @@ public sealed class RunTimeCutScene : Behaviour
     {
         LevelEndManager.onGenericLevelComplete += PlayCutScene;
         CoinSum.onLevel9Complete += PlayCutScene;
-        // The brake-failure win and the mode end join here as those arrive.
+        ModeEnd.onModeEnd += PlayCutScene;
+        // The brake-failure win joins here once it arrives.
     }
 
     protected override void OnDisable()
     {
         LevelEndManager.onGenericLevelComplete -= PlayCutScene;
         CoinSum.onLevel9Complete -= PlayCutScene;
+        ModeEnd.onModeEnd -= PlayCutScene;
     }
 
     protected override void Start()
