@@ -28,7 +28,11 @@ public sealed class Fade : Behaviour
         CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
         SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
-        // The events of fuel, parking and brake failure join this list as those features arrive.
+        ParkingLevelFail.onParkingLevelFail += LessTimeFadeIn;
+        BrakeFailOnHit.onBrakeFailLevelComplete += FadeIn;
+        FuelController.onEmptyFuel += FadeInLevelFail;
+        BrakeFailController.onBrakeFailFirstPointReached += ZeroTimeFadeIn;
+        FuelFullPoint.onEnteredFuelFillPoint += ZeroTimeFadeIn;
     }
 
     protected override void OnDisable()
@@ -45,6 +49,11 @@ public sealed class Fade : Behaviour
         CargoFailTrigger.onCargoDropLevelFail -= ZeroTimeFadeIn;
         SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
+        ParkingLevelFail.onParkingLevelFail -= LessTimeFadeIn;
+        BrakeFailOnHit.onBrakeFailLevelComplete -= FadeIn;
+        FuelController.onEmptyFuel -= FadeInLevelFail;
+        BrakeFailController.onBrakeFailFirstPointReached -= ZeroTimeFadeIn;
+        FuelFullPoint.onEnteredFuelFillPoint -= ZeroTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

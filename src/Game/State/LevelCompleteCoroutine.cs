@@ -36,7 +36,8 @@ public sealed class LevelCompleteCoroutine : Behaviour
         LevelEndManager.onGenericLevelComplete += LevelCompletionCoroutine;
         LevelEndManager.onLevel7Complete += LevelCompletionCoroutine;
         CoinSum.onLevel9Complete += LevelCompletionCoroutine;
-        // The brake-failure and parking completions subscribe here as those features arrive.
+        ParkingEndPoint.onParkingLevelComplete += ParkingLevelCompletionCoroutine;
+        BrakeFailOnHit.onBrakeFailLevelComplete += LevelCompletionCoroutine;
     }
 
     protected override void OnDisable()
@@ -44,6 +45,8 @@ public sealed class LevelCompleteCoroutine : Behaviour
         LevelEndManager.onGenericLevelComplete -= LevelCompletionCoroutine;
         LevelEndManager.onLevel7Complete -= LevelCompletionCoroutine;
         CoinSum.onLevel9Complete -= LevelCompletionCoroutine;
+        ParkingEndPoint.onParkingLevelComplete -= ParkingLevelCompletionCoroutine;
+        BrakeFailOnHit.onBrakeFailLevelComplete -= LevelCompletionCoroutine;
     }
 
     public void LevelCompletionCoroutine()

@@ -30,7 +30,7 @@ public sealed class PromoDemoSceneTests : IDisposable
     {
         var list = GameObject.Find("Canvas/MainMenu/MoreApps")?.GetComponent<MoreAppsHandler>();
         if (list == null || list.RowNames().Count() != Apps.Length - 1) return false;
-        return Slots.All(slot => GameObject.Find("Canvas/MainMenu/" + slot)?.GetComponent<PromoSlotHandler>() is { PromoImage: { texture: not null } image } && image.GameObject.ActiveSelf);
+        return Slots.All(slot => GameObject.Find("Canvas/MainMenu/" + slot)?.GetComponent<PromoSlotHandler>() is { PromoImage: { texture: not null } image, id.Length: > 0 } && image.GameObject.ActiveSelf);
     }
 
     private void AssertShowsTheCatalogue()

@@ -24,7 +24,7 @@ public sealed class RunTimeCutScene : Behaviour
         LevelEndManager.onGenericLevelComplete += PlayCutScene;
         CoinSum.onLevel9Complete += PlayCutScene;
         ModeEnd.onModeEnd += PlayCutScene;
-        // The brake-failure win joins here once it arrives.
+        BrakeFailOnHit.onBrakeFailLevelComplete += PlayCutScene;
     }
 
     protected override void OnDisable()
@@ -32,6 +32,7 @@ public sealed class RunTimeCutScene : Behaviour
         LevelEndManager.onGenericLevelComplete -= PlayCutScene;
         CoinSum.onLevel9Complete -= PlayCutScene;
         ModeEnd.onModeEnd -= PlayCutScene;
+        BrakeFailOnHit.onBrakeFailLevelComplete -= PlayCutScene;
     }
 
     protected override void Start()
