@@ -62,6 +62,7 @@ public sealed class WindowHost : IDisposable
     public bool LastScreenshotSaved { get; private set; }
 
     private bool cursorLocked;
+    private bool focused = true;
     private readonly ScreenSaverInhibitor screenSaver = new();
     // The size last asked of the window, so a size the player drags by hand is kept until they choose another.
     private int windowWidth;
@@ -86,6 +87,7 @@ public sealed class WindowHost : IDisposable
         }
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ApplyCursorLock();
+        ReportFocus();
         WindowInput.Read(Input.Source);
 
         var frameSeconds = Raylib.GetFrameTime();
@@ -110,6 +112,14 @@ public sealed class WindowHost : IDisposable
         FrameCount++;
     }
 
+    /// <summary>Leaving the window and coming back are the application's pause and resume.</summary>
+    private void ReportFocus()
+    {
+        if (Raylib.IsWindowFocused() == focused) return;
+        focused = !focused;
+        Application.NotifyPause(!focused);
+    }
+
     private void ApplyDisplayOptions()
     {
         if (DisplayOptions.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
@@ -132,6 +142,17 @@ public sealed class WindowHost : IDisposable
     /// With <paramref name="screenshotPath"/> the last frame (the 60th if no count is given) is saved as a PNG.
     /// Returns the process exit code.
     /// </summary>
+    public const string NoDisplayAdvice = "run it in a desktop session, without a window with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/LongHaul";
+
+    /// <summary>Why no window can open here, before trying (the native window library would crash without a display); null when one can.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? $"No display to open the game's window on: {NoDisplayAdvice}." : null;
+    }
+
     public static int Run(string firstScene, int? frames, string? screenshotPath)
     {
         string? screenshot = null;

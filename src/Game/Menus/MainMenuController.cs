@@ -139,6 +139,7 @@ public sealed class MainMenuController : Behaviour
         ParkingLevelButtonsStars();
         BestTimes();
         if (Prefs.GetInt("ComeFromSplash") == 1) Prefs.SetInt("ComeFromSplash", 0);
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.HideBanner(true);
         if (Prefs.GetInt(StaticVariables.comingFromLevelCompleteNext) == 1) ComingFromLevelCompleteNext();
         NumberOfLevelsInModeSelection();
     }
@@ -401,7 +402,8 @@ public sealed class MainMenuController : Behaviour
 
     public void GraphicsSetting()
     {
-        var level = Prefs.GetInt(StaticVariables.graphicsSettings);
+        // A menu started without the splash finds no stored level yet: the default is the splash's, High.
+        var level = Prefs.GetInt(StaticVariables.graphicsSettings, QualitySettings.High);
         QualitySettings.Level = level;
         switch (level)
         {
@@ -458,7 +460,7 @@ public sealed class MainMenuController : Behaviour
     public void OnClaimPrizeDailyRewards(int day)
     {
         if (day < 1 || day > DailyRewardCoins.Length) return;
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + DailyRewardCoins[day - 1]);
+        Coins.Credit(DailyRewardCoins[day - 1]);
         RefreshCoins();
     }
 
