@@ -43,6 +43,8 @@ public class CargoDropTests
         Assert.Equal(CargoFailTrigger.DropMessage, Overlay("LevelFailed/Reason").GetComponent<Text>()!.text);
         Assert.Single(rig.AnalyticsEvents(), e => e.GetProperty("type").GetString() == "progression" && e.GetProperty("status").GetString() == "Fail");
         Assert.False(Overlay("RespawnOffer").ActiveSelf);
+        // The failed level cannot be won afterwards by driving on into the end gate.
+        Assert.True(rig.Truck.GetComponent<Rigidbody>()!.isKinematic);
     }
 
     [Fact]
