@@ -50,6 +50,9 @@ if (options.CheckContent)
     }
 }
 
+// Each run of the sweep keeps its progress in a fresh folder of its own.
+if (options.RunLevels is { } runLevels) return LevelSweep.Run(runLevels, options.RunTrucks!, options.Jobs, options.MonkeySeed);
+
 Log.OpenFile(DataFolder.File("long-haul.log"));
 try
 {
@@ -57,6 +60,7 @@ try
     Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
     // Anti-aliasing is chosen when the window opens, so the stored graphics level applies before it does.
     QualitySettings.Level = Prefs.GetInt(StaticVariables.graphicsSettings, 3);
+    DesktopSettings.ApplyAtStart();
     var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
     if (options.Level is { } level && options.Truck is { } truck)
     {
@@ -68,6 +72,7 @@ try
         Prefs.SetInt(StaticVariables.currentTruckPrefs, truck);
     }
     Autopilot.enabledForRun = options.Autoplay;
+    AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;
     if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);
     return HeadlessRun.Run(firstScene, options.Frames);
 }

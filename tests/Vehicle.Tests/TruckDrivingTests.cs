@@ -239,4 +239,28 @@ public class TruckDrivingTests
         truck.UnmuteSounds();
         Assert.All(sources, s => Assert.False(s.mute));
     }
+    [Theory]
+    [InlineData(0.07f)]
+    [InlineData(0.14f)]
+    public void Soft_ground_holds_the_truck_back_more_than_asphalt(float resistance)
+    {
+        float CoastedMetres(float? ground)
+        {
+            using var world = new TruckWorld();
+            if (ground is { } value) world.Ground.AddComponent<GroundSurface>().rollingResistance = value;
+            var truck = TruckWorld.Spawn(0, Vector3.Zero);
+            world.Seconds(1f);
+            truck.throttleInput = 1f;
+            world.While(() => truck.ForwardSpeedKmh < 40f, 40f);
+            truck.throttleInput = 0f;
+            var start = truck.Transform.Position;
+            world.While(() => truck.ForwardSpeedKmh > 1f, 120f);
+            return Vector3.Distance(start, truck.Transform.Position);
+        }
+
+        var onRoad = CoastedMetres(null);
+        var onSoftGround = CoastedMetres(resistance);
+        // Rolling from 40 km/h, the softer ground stops the truck in a fraction of the road's distance.
+        Assert.True(onSoftGround < onRoad * 0.5f, $"coasted {onSoftGround:0} m on soft ground, {onRoad:0} m on the road");
+    }
 }

@@ -43,7 +43,19 @@ public sealed class Coroutine
         while (!IsFinished && frames.Count > 0)
         {
             var top = frames.Peek();
-            var more = top.MoveNext();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // A faulty sequence ends there, like a faulty Update, and the game goes on.
+                Finish();
+                if (Runtime.Current == null) throw;
+                Runtime.Current.ReportException(Owner, "a coroutine", e);
+                return;
+            }
             // The step itself may have stopped this coroutine, by deactivating or destroying its object.
             if (IsFinished) return;
             if (!more)

@@ -67,7 +67,14 @@ public sealed class Runtime
             {
                 var step = Time.BeginFixedStep();
                 fixedUpdates.Walk(DispatchList.Callback.FixedUpdate, this);
-                Physics.Step(step);
+                try
+                {
+                    Physics.Step(step);
+                }
+                catch (Exception e)
+                {
+                    ReportException(Physics, "the physics step", e);
+                }
                 Physics.DeliverCallbacks();
                 Time.EndFixedStep();
                 fixedAccumulator -= step;

@@ -15,6 +15,11 @@ public sealed class LaunchOptions
           --scene NAME        start in the scene content/scenes/NAME.json
           --level N --truck N start level N (0 to 55) with truck N (0 to 8)
           --autoplay          the truck drives itself along each level's road
+          --run-levels LIST --trucks LIST
+                              play each level with each truck headless, print one line per run
+                              and exit non-zero if one was not completed (lists: 0-55 or 0,7)
+          --jobs N            with --run-levels: play in N processes at once
+          --monkey SEED       with --run-levels: random input for ten minutes instead of the autopilot
         Content tools: LongHaul --tool path-arrows ROUTE | --tool path-node ROUTE X Y Z
         """;
 
@@ -28,6 +33,10 @@ public sealed class LaunchOptions
     public int? Truck { get; private set; }
     public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
+    public IReadOnlyList<int>? RunLevels { get; private set; }
+    public IReadOnlyList<int>? RunTrucks { get; private set; }
+    public int Jobs { get; private set; } = 1;
+    public int? MonkeySeed { get; private set; }
 
     /// <summary>The options of this run, for game code that starts a level directly.</summary>
     public static LaunchOptions Current { get; set; } = new();
@@ -46,6 +55,22 @@ public sealed class LaunchOptions
                 return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
                     ? n : throw new FormatException($"{flag} takes a whole number from {min} to {max}, not \"{text}\".");
             }
+            int[] List(int min, int max)
+            {
+                var flag = args[i];
+                var text = Value();
+                var list = new List<int>();
+                foreach (var part in text.Split(','))
+                {
+                    var ends = part.Split('-');
+                    if (ends.Length is < 1 or > 2 || !ends.All(e => int.TryParse(e, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max))
+                        throw new FormatException($"{flag} takes numbers from {min} to {max} and ranges such as {min}-{max}, separated by commas, not \"{text}\".");
+                    var first = int.Parse(ends[0], CultureInfo.InvariantCulture);
+                    var last = int.Parse(ends[^1], CultureInfo.InvariantCulture);
+                    for (var n = first; n <= last; n++) list.Add(n);
+                }
+                return list.Distinct().ToArray();
+            }
             switch (args[i])
             {
                 case "--headless": options.Headless = true; break;
@@ -57,11 +82,16 @@ public sealed class LaunchOptions
                 case "--level": options.Level = Number(0, 55); break;
                 case "--truck": options.Truck = Number(0, 8); break;
                 case "--autoplay": options.Autoplay = true; break;
+                case "--run-levels": options.RunLevels = List(0, 55); break;
+                case "--trucks": options.RunTrucks = List(0, 8); break;
+                case "--jobs": options.Jobs = Number(1, 64); break;
+                case "--monkey": options.MonkeySeed = Number(0, int.MaxValue); break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new FormatException($"Unknown option {args[i]}.");
             }
         }
         if (options.Level.HasValue != options.Truck.HasValue) throw new FormatException("--level and --truck go together.");
+        if (options.RunLevels != null && options.RunTrucks == null) throw new FormatException("--run-levels needs --trucks.");
         if (options.ScreenshotPath != null && options.Headless) throw new FormatException("--screenshot needs the window; leave out --headless.");
         return options;
     }

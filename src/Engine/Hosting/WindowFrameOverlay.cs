@@ -9,13 +9,9 @@ internal sealed class WindowFrameOverlay
     private readonly string[] lines = new string[4];
     private float refreshTimer;
 
-    public bool Visible { get; private set; }
-
-    public void Toggle() => Visible = !Visible;
-
     public void Draw(float frameSeconds)
     {
-        if (!Visible) return;
+        if (!DisplayOptions.FrameOverlay) return;
         // The figures change a few times a second: readable, and no new strings every frame.
         refreshTimer -= frameSeconds;
         if (refreshTimer <= 0f || lines[0] == null)

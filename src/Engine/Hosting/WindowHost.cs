@@ -35,8 +35,10 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        if (DisplayOptions.VerticalSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(DisplayOptions.Width, DisplayOptions.Height, Title);
+        (windowWidth, windowHeight) = (DisplayOptions.Width, DisplayOptions.Height);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: is there a display?");
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
@@ -60,6 +62,10 @@ public sealed class WindowHost : IDisposable
     public bool LastScreenshotSaved { get; private set; }
 
     private bool cursorLocked;
+    private readonly ScreenSaverInhibitor screenSaver = new();
+    // The size last asked of the window, so a size the player drags by hand is kept until they choose another.
+    private int windowWidth;
+    private int windowHeight;
 
     /// <summary>The window was closed or the game asked to quit.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || Application.QuitRequested;
@@ -70,8 +76,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: devices in, game tick, cameras, overlays, screenshot, present.</summary>
     public void Frame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) frameOverlay.Toggle();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayOptions.FullScreen = !DisplayOptions.FullScreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) DisplayOptions.FrameOverlay = !DisplayOptions.FrameOverlay;
+        ApplyDisplayOptions();
         if (pacedRate != Time.TargetFrameRate)
         {
             pacedRate = Time.TargetFrameRate;
@@ -82,6 +89,7 @@ public sealed class WindowHost : IDisposable
         WindowInput.Read(Input.Source);
 
         var frameSeconds = Raylib.GetFrameTime();
+        screenSaver.Tick(frameSeconds);
         clock.Restart();
         Runtime.Tick(frameSeconds);
         FrameStats.UpdateMilliseconds = (float)clock.Elapsed.TotalMilliseconds;
@@ -100,6 +108,14 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         FrameStats.FrameMilliseconds = frameSeconds * 1000f;
         FrameCount++;
+    }
+
+    private void ApplyDisplayOptions()
+    {
+        if (DisplayOptions.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (DisplayOptions.FullScreen || (windowWidth, windowHeight) == (DisplayOptions.Width, DisplayOptions.Height)) return;
+        (windowWidth, windowHeight) = (DisplayOptions.Width, DisplayOptions.Height);
+        Raylib.SetWindowSize(windowWidth, windowHeight);
     }
 
     /// <summary>A first-person look captures the pointer; everything else gets it back.</summary>
@@ -154,6 +170,7 @@ public sealed class WindowHost : IDisposable
         Closing?.Invoke();
         Runtime.Shutdown();
         renderer.Dispose();
+        screenSaver.Dispose();
         Raylib.CloseWindow();
     }
 

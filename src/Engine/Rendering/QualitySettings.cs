@@ -17,7 +17,10 @@ public static class QualitySettings
         set => Application.QualityLevel = Math.Clamp(value, Low, High);
     }
 
-    public static bool Shadows => Level >= High;
+    /// <summary>The player's switch: shadows can be turned off at the level that would draw them.</summary>
+    public static bool ShadowsEnabled { get; set; } = true;
+
+    public static bool Shadows => ShadowsEnabled && Level >= High;
     public static bool AntiAliasing => Level >= High;
 
     /// <summary>Objects whose nearest point is farther than this are not drawn (a camera's far plane may cut nearer).</summary>

@@ -1,6 +1,9 @@
 namespace LongHaul.Engine;
 
-/// <summary>The size of the window in pixels; the window host keeps it current, headless runs keep 1280×720.</summary>
+/// <summary>
+/// The size of the window in pixels (the window host keeps it current, headless runs keep 1280×720), and
+/// whether the screen saver must wait while the game runs.
+/// </summary>
 public static class Screen
 {
     public const int DefaultWidth = 1280;
@@ -8,6 +11,9 @@ public static class Screen
 
     public static int Width { get; internal set; } = DefaultWidth;
     public static int Height { get; internal set; } = DefaultHeight;
+
+    /// <summary>While set, the window host keeps the desktop's screen saver and blanking from starting.</summary>
+    public static bool KeepAwake { get; set; }
 
     internal static void SetSize(int width, int height)
     {

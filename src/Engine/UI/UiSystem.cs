@@ -29,6 +29,40 @@ public static class UiSystem
     /// <summary>Moves the keyboard focus to a widget (or clears it), as a screen does when it opens.</summary>
     public static void SetFocus(Selectable? selectable) => Navigator.Focus(selectable, showRing: Navigator.ShowRing);
 
+    /// <summary>
+    /// Where a player would point to press this widget now: the middle of its visible area, provided
+    /// nothing drawn above it catches the pointer there; null when it cannot be pressed.
+    /// </summary>
+    public static Vector2? PointerTarget(Selectable selectable)
+    {
+        if (!selectable.IsInteractable) return null;
+        var frame = Layout(ScreenSize);
+        var index = frame.IndexOf(selectable);
+        if (index < 0) return null;
+        var entry = frame[index];
+        var visible = entry.Visible;
+        if (!entry.Interactable || !entry.BlocksRaycasts || visible.Width < 1f || visible.Height < 1f) return null;
+        var point = visible.Center;
+        var hit = frame.HitTest(point);
+        return hit >= 0 && frame.SelectableOwning(hit) == selectable ? point : null;
+    }
+
+    /// <summary>Where the widget is laid out now, pressable or not (only its part inside any scroll view when <paramref name="visible"/>); null when it is not laid out.</summary>
+    public static ScreenRect? LaidOutRect(UiElement element, bool visible = true)
+    {
+        var frame = Layout(ScreenSize);
+        var index = frame.IndexOf(element);
+        return index < 0 ? null : visible ? frame[index].Visible : frame[index].Rect;
+    }
+
+    /// <summary>The object whose widget catches the pointer at this point, for messages.</summary>
+    public static GameObject? TopmostAt(Vector2 point)
+    {
+        var frame = Layout(ScreenSize);
+        var hit = frame.HitTest(point);
+        return hit < 0 ? null : frame[hit].Element.GameObject;
+    }
+
     internal static bool IsPressing(Selectable selectable) => Pointer.IsPressing(selectable) || Navigator.IsSubmitting(selectable);
     internal static bool IsHolding(HoldButton button) => Pointer.IsHolding(button);
 

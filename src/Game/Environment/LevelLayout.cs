@@ -1,5 +1,6 @@
 using System.Numerics;
 using LongHaul.Engine;
+using LongHaul.Vehicle;
 
 namespace LongHaul.Game;
 
@@ -33,8 +34,13 @@ public sealed class LevelLayout : Behaviour
     /// <summary>Metres beside the road edge that stay flat before the land rises.</summary>
     public float flatShoulder = 16f;
     public DressingItem[] dressing = [];
+    /// <summary>How hard the land beside the road holds a truck back (grass by default; sand and mud more).</summary>
+    public float groundRollingResistance = 0.07f;
 
     public RoadRoute? Route { get; private set; }
+    /// <summary>The ground's corners in the level's space (x, z): past them the world ends.</summary>
+    public Vector2 GroundMin { get; private set; } = new(float.MaxValue);
+    public Vector2 GroundMax { get; private set; } = new(float.MinValue);
 
     protected override void Awake()
     {
@@ -107,7 +113,33 @@ public sealed class LevelLayout : Behaviour
         ground.Transform.LocalPosition = new Vector3(middle.X, 0, middle.Y);
         AddRenderer(ground, mesh, "Ground");
         ground.AddComponent<MeshCollider>();
+        ground.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
         ground.SetActive(true);
+        GroundMin = min;
+        GroundMax = max;
+        BuildEdges(min, max);
+    }
+
+    /// <summary>Unseen walls along the ground's border, so no truck drives off the end of the world.</summary>
+    private void BuildEdges(Vector2 min, Vector2 max)
+    {
+        const float height = 60f;
+        const float thickness = 4f;
+        var edges = Child("Edges", Layers.Default);
+        var middle = (min + max) * 0.5f;
+        var size = max - min;
+        void Wall(Vector2 centre, Vector2 extent)
+        {
+            var wall = new GameObject("Edge");
+            wall.Transform.SetParent(edges.Transform, false);
+            wall.Transform.LocalPosition = new Vector3(centre.X, height * 0.5f - 20f, centre.Y);
+            wall.AddComponent<BoxCollider>().size = new Vector3(extent.X, height, extent.Y);
+        }
+        Wall(new Vector2(middle.X, min.Y - thickness * 0.5f), new Vector2(size.X + 2 * thickness, thickness));
+        Wall(new Vector2(middle.X, max.Y + thickness * 0.5f), new Vector2(size.X + 2 * thickness, thickness));
+        Wall(new Vector2(min.X - thickness * 0.5f, middle.Y), new Vector2(thickness, size.Y));
+        Wall(new Vector2(max.X + thickness * 0.5f, middle.Y), new Vector2(thickness, size.Y));
+        edges.SetActive(true);
     }
 
     private void BuildDressing()

@@ -27,8 +27,8 @@ public sealed class DriveButton : DriveControlButton
 
     protected override void WhileHeld() => ReleaseFrozenTruck();
 
-    /// <summary>The first drive input's release; the autopilot gives it when it plays the player's part.</summary>
-    internal static void ReleaseFrozenTruck()
+    /// <summary>What the first drive input does to a held truck; the autoplay uses it as its first press.</summary>
+    public static void ReleaseFrozenTruck()
     {
         if (isOnce || !TruckIsHeld()) return;
         onAnyButtonPressed?.Invoke();

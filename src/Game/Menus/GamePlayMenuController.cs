@@ -62,6 +62,7 @@ public sealed class GamePlayMenuController : Behaviour
     protected override void Start()
     {
         if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.UnMuteMusic();
+        Screen.KeepAwake = true;
         var manager = GameManager.Instance;
         player = manager.IsAlive() ? manager!.currentTruck : null;
         truckController = player?.GetComponent<TruckController>();

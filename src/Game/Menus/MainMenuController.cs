@@ -120,6 +120,7 @@ public sealed class MainMenuController : Behaviour
     protected override void Start()
     {
         if (Prefs.GetInt(StaticVariables.privacyPolicy) == 0) privacyPolicyUI?.SetActive(true);
+        Screen.KeepAwake = true;
         Time.TimeScale = 1f;
         if (Sound != null)
         {

@@ -67,18 +67,20 @@ public sealed class LevelCompleteCoroutine : Behaviour
 
     private IEnumerator PanelSequence(float delay, bool parking)
     {
-        var balance = Prefs.GetInt(StaticVariables.cashPrefs);
-        currentDisplayCoins = balance;
-        targetCoins = balance + LevelReward;
         yield return new WaitForSeconds(delay);
         cutSceneGo?.SetActive(false);
         fadeGo?.SetActive(false);
         if (parking && GameManager.Instance.IsAlive()) GameManager.Instance!.chaseCamera?.SetActive(false);
+        // The balance is credited only now: leaving before the panel shows pays nothing. The count runs
+        // from the balance as it stands to the credited one, so a bonus paid with the win (the coin
+        // level's) is in both and the counter ends on the balance the player has.
+        var balance = Prefs.GetInt(StaticVariables.cashPrefs);
+        Prefs.SetInt(StaticVariables.cashPrefs, (int)Math.Min((long)balance + LevelReward, int.MaxValue));
+        currentDisplayCoins = balance;
+        targetCoins = Prefs.GetInt(StaticVariables.cashPrefs);
         levelCompleteUI?.SetActive(true);
         StartCoroutine(CountReward());
         StartCoroutine(CountCoins());
-        // The balance is credited only now: leaving before the panel shows pays nothing.
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + LevelReward);
         if (parking) Log.Info("Level Complete UI activated");
     }
 

@@ -10,6 +10,8 @@ public sealed class PrefsManager : Behaviour
     protected override void Start()
     {
         Time.TargetFrameRate = 60;
+        // The player's frame cap, where they chose one, wins over the start-up rate.
+        DesktopSettings.ApplyFrameCap();
         MakePrefs();
         Log.Info("Make prefs");
         Analytics.Sdk.Initialize();

@@ -3,12 +3,13 @@ using LongHaul.Vehicle;
 
 namespace LongHaul.Game;
 
-/// <summary>The HUD's speed in km/h, with the level's limit beside it where the level has one.</summary>
+/// <summary>The HUD's speed in the player's unit (km/h or mph), with the level's limit beside it where the level has one.</summary>
 public sealed class Speedometer : Behaviour
 {
     public Text? speedText;
     public Text? limitText;
     public GameObject? limitBadge;
+    public Text? unitText;
     /// <summary>Turns the figure this colour once the truck goes faster than the limit.</summary>
     public Color overLimitColor = new(1f, 0.35f, 0.3f);
 
@@ -24,15 +25,17 @@ public sealed class Speedometer : Behaviour
         var watch = level?.GetComponentInChildren<SpeedController>();
         limit = watch != null ? (int)watch.levelFailThreshold : level?.GetComponent<LevelSpeedLimit>()?.limitKmh ?? 0;
         limitBadge?.SetActive(limit > 0);
-        if (limitText != null && limit > 0) limitText.text = limit.ToString();
+        if (limitText != null && limit > 0) limitText.text = DesktopSettings.ShownSpeed(limit).ToString();
+        if (unitText != null) unitText.text = DesktopSettings.SpeedUnit;
     }
 
     protected override void Update()
     {
-        var speed = (int)MathF.Round(MathF.Abs(TruckController.SpeedKmh));
-        if (speed == shownSpeed || speedText == null) return;
-        shownSpeed = speed;
-        speedText.text = SpeedLabels.Of(speed);
-        speedText.color = limit > 0 && speed > limit ? overLimitColor : normalColor;
+        var kmh = (int)MathF.Round(MathF.Abs(TruckController.SpeedKmh));
+        if (kmh == shownSpeed || speedText == null) return;
+        shownSpeed = kmh;
+        speedText.text = SpeedLabels.Of(DesktopSettings.ShownSpeed(kmh));
+        // The limit is a km/h figure whatever unit is shown.
+        speedText.color = limit > 0 && kmh > limit ? overLimitColor : normalColor;
     }
 }

@@ -47,6 +47,21 @@ public sealed class AiDriver : Behaviour
         Finished = false;
     }
 
+    /// <summary>Goes on from where the vehicle now stands (after it was put somewhere else): the waypoint after the nearest one.</summary>
+    public void ResumeFromNearest()
+    {
+        Finished = false;
+        if (route == null || route.ChildCount == 0) return;
+        var nearest = 0;
+        var best = float.MaxValue;
+        for (var i = 0; i < route.ChildCount; i++)
+        {
+            var distance = Vector3.DistanceSquared(route.GetChild(i).Position, Transform.Position);
+            if (distance < best) (best, nearest) = (distance, i);
+        }
+        CurrentWaypoint = Math.Min(nearest + 1, route.ChildCount - 1);
+    }
+
     protected override void Update()
     {
         if (controller == null) return;

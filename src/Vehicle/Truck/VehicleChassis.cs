@@ -27,7 +27,7 @@ public sealed class VehicleChassis : Behaviour
     public float antiRoll = 0.6f;
     /// <summary>Newtons of air drag per (m/s)².</summary>
     public float airDrag = 0.5f;
-    /// <summary>Rolling resistance as a part of the load.</summary>
+    /// <summary>Rolling resistance as a part of the load, on a ground that does not say its own (<see cref="GroundSurface"/>).</summary>
     public float rollingResistance = 0.015f;
     /// <summary>The layers the wheels stand on.</summary>
     public int groundLayers = Physics.DefaultRaycastLayers;
@@ -220,7 +220,8 @@ public sealed class VehicleChassis : Behaviour
         var lengthways = wheel.drives && driven > 0 ? DriveForce / driven : 0f;
         var brake = BrakeTorque + (wheel.handbrake ? HandbrakeTorque : 0f);
         if (brake > 0f) lengthways -= MathF.Sign(rolling) * MathF.Min(brake / wheel.radius, stopping);
-        lengthways -= MathF.Sign(rolling) * MathF.Min(rollingResistance * load, stopping);
+        var resistance = hit.Collider.GetComponent<GroundSurface>()?.rollingResistance ?? rollingResistance;
+        lengthways -= MathF.Sign(rolling) * MathF.Min(resistance * load, stopping);
 
         var total = MathF.Sqrt(lengthways * lengthways + sideways * sideways);
         if (total > grip && total > 0f)

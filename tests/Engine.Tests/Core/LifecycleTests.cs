@@ -163,6 +163,56 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_exception_in_a_coroutine_ends_that_coroutine_is_recorded_and_the_frame_goes_on()
+    {
+        var world = new TestWorld();
+        var sequences = TestWorld.Make("Sequences").AddComponent<Sequences>();
+        TestWorld.Make("Good").AddComponent<Recorder>();
+        sequences.StartCoroutine(Sequences.Failing());
+        sequences.StartCoroutine(sequences.Counting());
+        world.Step(3);
+        Assert.Contains("Good:LateUpdate", TestWorld.Journal);
+        Assert.Equal(4, sequences.counted);
+        Assert.Single(world.Runtime.Faults);
+        Assert.Contains("a coroutine failed: System.InvalidOperationException: boom", world.Runtime.Faults[0]);
+        world.Runtime.Shutdown();
+    }
+
+    [Fact]
+    public void An_exception_in_the_physics_step_is_recorded_and_the_frame_goes_on()
+    {
+        var world = new TestWorld();
+        var body = TestWorld.Make("Broken").AddComponent<Rigidbody>();
+        TestWorld.Make("Broken/Shape").AddComponent<BoxCollider>();
+        body.mass = float.NaN;
+        TestWorld.Make("Good").AddComponent<Recorder>();
+        world.Step(2);
+        Assert.Contains("Good:Update", TestWorld.Journal);
+        Assert.Contains(world.Runtime.Faults, f => f.Contains("the physics step failed", StringComparison.Ordinal));
+        world.Runtime.Shutdown();
+    }
+
+    private sealed class Sequences : Behaviour
+    {
+        public int counted;
+
+        public static System.Collections.IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+
+        public System.Collections.IEnumerator Counting()
+        {
+            while (true)
+            {
+                counted++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void Class_level_events_reach_listeners_only_while_they_are_enabled()
     {
         using var world = new TestWorld();

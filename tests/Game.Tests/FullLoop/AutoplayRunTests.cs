@@ -15,7 +15,7 @@ public class AutoplayRunTests
             harness.WaitUntil(() => Application.QuitRequested, 400f, "the scripted run to end");
 
             Assert.True(harness.Logged("Autoplay clicks Showroom/TruckSelectionUI/Select."));
-            Assert.True(harness.Logged("Autoplay clicks Overlay/Objectives/Level 1/OK."));
+            Assert.True(harness.Logged("Autoplay presses Overlay/Objectives/Level 1/OK."));
             Assert.Contains("CareerMode_Complete_1", RunServices.DesignEvents());
             Assert.True(harness.Logged("Autoplay finished: Canvas/ModeSelection is on the screen."));
             Assert.Equal("MainMenu", SceneManager.ActiveScene.Name);

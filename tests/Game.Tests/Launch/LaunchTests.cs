@@ -51,6 +51,9 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--frames", "zero")]
     [InlineData("--level", "56")]
     [InlineData("--bogus")]
+    [InlineData("--run-levels", "0-56", "--trucks", "0")]
+    [InlineData("--run-levels", "3")]
+    [InlineData("--run-levels", "1,x", "--trucks", "0")]
     public void A_wrong_flag_is_refused_with_the_usage(params string[] arguments)
     {
         var result = GameProcess.Run(arguments);

@@ -26,6 +26,13 @@ public sealed class PromoDemoSceneTests : IDisposable
 
     private bool AllCached() => Components.All(c => File.Exists(rig.File(c.Cache)) && Enumerable.Range(0, Apps.Length).All(i => File.Exists(rig.File(c.Icon + i + ".png"))));
 
+    private static bool ShowsTheCatalogue()
+    {
+        var list = GameObject.Find("Canvas/MainMenu/MoreApps")?.GetComponent<MoreAppsHandler>();
+        if (list == null || list.RowNames().Count() != Apps.Length - 1) return false;
+        return Slots.All(slot => GameObject.Find("Canvas/MainMenu/" + slot)?.GetComponent<PromoSlotHandler>() is { PromoImage: { texture: not null } image } && image.GameObject.ActiveSelf);
+    }
+
     private void AssertShowsTheCatalogue()
     {
         var list = GameObject.Find("Canvas/MainMenu/MoreApps")!.GetComponent<MoreAppsHandler>()!;
@@ -46,14 +53,14 @@ public sealed class PromoDemoSceneTests : IDisposable
         foreach (var component in Components) rig.ServeCatalogue(component.Key, 1, Apps);
         rig.StartRun().Boot("MainMenu");
         rig.RunUntil(AllCached, "every component's cache and icons");
-        rig.Harness.Wait(3f);
+        rig.RunUntil(ShowsTheCatalogue, "the menu to show the downloaded catalogue");
         AssertShowsTheCatalogue();
         Assert.Empty(rig.Harness.Runtime.Faults);
 
         rig.Server.Dispose();
         rig.StartRun().Boot("MainMenu");
         rig.RunUntil(() => Log.RecentLines().Count(l => l.Contains("WWW error:")) == Components.Length, "each component to find the server gone");
-        rig.Harness.Wait(3f);
+        rig.RunUntil(ShowsTheCatalogue, "the menu to show the cached catalogue");
         AssertShowsTheCatalogue();
         Assert.Empty(rig.Harness.Runtime.Faults);
     }

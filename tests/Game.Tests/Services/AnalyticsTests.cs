@@ -22,6 +22,27 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void Without_a_writable_data_folder_the_service_stays_idle_and_drops_every_event()
+    {
+        using var harness = new GameHarness();
+        var notAFolder = Path.Combine(harness.DataFolderPath, "taken");
+        File.WriteAllText(notAFolder, "");
+        DataFolder.Path = notAFolder;
+        RunServices.Add("services/RemoteServices");
+        RunServices.RunUntil(harness, () => RemoteServices.Instance!.dependencyStatus != DependencyStatus.UnavailableOther, "the dependency check");
+
+        harness.Step(30);
+        RemoteServices.Event("After_The_Check");
+
+        Assert.Equal(DependencyStatus.UnavailableMissing, RemoteServices.Instance!.dependencyStatus);
+        Assert.False(RemoteServices.Instance.servicesInitialized);
+        Assert.True(harness.Logged("Could not resolve all remote service dependencies: UnavailableMissing"));
+        Assert.True(harness.Logged("Analytics event (ready: False): After_The_Check"));
+        Assert.False(harness.Logged("Fetching data..."));
+        Assert.False(RemoteServices.isRemoteAdsOn);
+    }
+
+    [Fact]
     public void Each_event_is_one_line_with_its_time_name_and_parameters_and_the_file_is_rotated_at_its_limit()
     {
         var folder = Directory.CreateTempSubdirectory("long-haul-analytics-").FullName;

@@ -48,10 +48,12 @@ public sealed class ConnectivityTests : IDisposable
         Assert.Equal(reads + 1, network.Reads);
         Assert.True(rig.Harness.IsActive(Panel));
 
+        // Back online, the retry is pressed from the keyboard: the panel keeps the focus on its button.
         network.Online = true;
-        rig.Harness.Click(Retry);
+        rig.Harness.Tap(Key.Enter).Tap(Key.Enter);
         Assert.True(rig.Harness.IsActive(Panel));
-        rig.Harness.Wait(0.1f);
+        // About a tenth of a second: a frame either side of it.
+        rig.Harness.Wait(0.12f);
         Assert.False(rig.Harness.IsActive(Panel));
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(rig.Harness.Runtime.Faults.Count == 0, string.Join("\n", rig.Harness.Runtime.Faults));

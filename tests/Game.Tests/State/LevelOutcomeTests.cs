@@ -108,7 +108,7 @@ public class LevelOutcomeTests
         typeof(LevelFailCoroutine).GetMethod(variant)!.Invoke(flow, null);
         Assert.False(rig.Manager.driveControlsCanvas!.ActiveSelf);
         Assert.Equal(0f, rig.Manager.miniMap!.GetComponent<CanvasGroup>()!.alpha);
-        Assert.True(rig.Harness.Logged("CargoMode_Fail_3"));
+        Assert.True(rig.Designed("CargoMode_Fail_3"));
         Assert.True(rig.Progression("Fail", "Level18"));
 
         rig.Harness.Wait(delay - 0.1f);

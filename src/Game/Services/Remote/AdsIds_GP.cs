@@ -38,6 +38,8 @@ public sealed class AdsIds_GP : Behaviour
             return;
         }
         ButtonChoice = Prefs.GetInt(ChoiceKey, 1);
+        // Nothing to wait for: no frame needs this object any more.
+        Enabled = false;
     }
 
     protected override void Update()
@@ -54,6 +56,7 @@ public sealed class AdsIds_GP : Behaviour
     private void TakeRemoteConfigs()
     {
         Unsubscribe();
+        Enabled = false;
         var value = Analytics.Sdk.GetRemoteConfigsValueAsString(RemoteKey, "1");
         Log.Warning("ABResult = " + value);
         Prefs.SetInt(ReceivedKey, 1);

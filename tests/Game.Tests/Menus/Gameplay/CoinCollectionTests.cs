@@ -39,5 +39,9 @@ public class CoinCollectionTests
         rig.Harness.WaitUntil(() => complete.ActiveSelf, 5.5f, "the completion panel");
         Assert.InRange(Time.TimeSinceStart - won, 4.95f, 5.1f);
         Assert.Equal(3300, Prefs.GetInt("cashPrefs"));
+        // The panel counts up to the balance the player has, the win's bonus included.
+        var counter = complete.Transform.Find("Coins")!.GameObject.GetComponent<Text>()!;
+        rig.Harness.Wait(5f);
+        Assert.Equal("3300", counter.text);
     }
 }

@@ -34,7 +34,7 @@ public class ModeEndTests
         Assert.Equal(1, Prefs.GetInt("isCargoEnded"));
         Assert.True(rig.Truck.GetComponent<Rigidbody>()!.isKinematic);
         Assert.False(rig.Manager.driveControlsCanvas!.ActiveSelf);
-        Assert.True(rig.Harness.Logged("CargoMode_Complete_10"));
+        Assert.True(rig.Designed("CargoMode_Complete_10"));
         Assert.Equal(0, generic);
 
         rig.Harness.WaitUntil(() => panel.ActiveSelf, 3.5f, "the mode-end panel");

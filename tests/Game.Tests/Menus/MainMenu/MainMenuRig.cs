@@ -5,6 +5,8 @@ namespace LongHaul.Game.Tests;
 /// <summary>
 /// The game started as a player starts it: the splash scene writes the defaults and loads the menu. Progress
 /// set up before the boot stays (defaults fill only absent keys); web pages are recorded, not opened.
+/// Unless it is the first start, the player has accepted the privacy notice and claimed today's reward,
+/// so neither covers the menu; a test that sets the reward days itself sees the panel again.
 /// </summary>
 public sealed class MainMenuRig : IDisposable
 {
@@ -12,11 +14,17 @@ public sealed class MainMenuRig : IDisposable
 
     private readonly IWebLinkOpener previousOpener = WebLinkOpener.Current;
 
-    public MainMenuRig(Action? beforeBoot = null)
+    public MainMenuRig(Action? beforeBoot = null, bool firstStart = false)
     {
         DailyRewardCalendar.Today = () => Today;
         WebLinkOpener.Current = Pages;
         Harness = new GameHarness();
+        if (!firstStart)
+        {
+            Prefs.SetInt(StaticVariables.privacyPolicy, 1);
+            Prefs.SetInt("dailyRewardDay", 1);
+            Prefs.SetString("dailyRewardDate", Today.ToString("yyyy-MM-dd"));
+        }
         beforeBoot?.Invoke();
         Harness.Boot("Splash");
         Harness.WaitUntil(() => SceneManager.ActiveScene.Name == "MainMenu", 5f, "the menu to replace the splash");

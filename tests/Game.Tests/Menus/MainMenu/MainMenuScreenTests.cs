@@ -24,12 +24,13 @@ public sealed class MainMenuScreenTests
     [Fact]
     public void First_start_shows_the_privacy_notice_one_open_level_per_list_and_no_stars()
     {
-        using var rig = new MainMenuRig();
+        using var rig = new MainMenuRig(firstStart: true);
         Assert.True(rig.Shown("PrivacyPolicy"));
         Assert.True(rig.Shown("MainMenu"));
         rig.Click("PrivacyPolicy/Card/Accept");
         Assert.False(rig.Shown("PrivacyPolicy"));
         Assert.Equal(1, Prefs.GetInt("privacyPolicy"));
+        rig.Click("DailyRewards/Panel/Card/Close");
 
         rig.Click("MainMenu/Play");
         Assert.True(rig.Shown("ModeSelection"));
@@ -258,7 +259,7 @@ public sealed class MainMenuScreenTests
     [Fact]
     public void Esc_answers_the_topmost_screen_and_never_dismisses_the_privacy_notice()
     {
-        using var rig = new MainMenuRig();
+        using var rig = new MainMenuRig(firstStart: true);
         Assert.True(rig.Shown("DailyRewards/Panel"));
         rig.Harness.Tap(Key.Escape);
         Assert.True(rig.Shown("PrivacyPolicy"));

@@ -173,8 +173,9 @@ public class ShowroomTests
         using var game = Boot(new GameHarness());
         BrowseTo(game, 5);
         Showroom.OnTryButtonClick();
-        BrowseTo(game, 0);
-        game.Click(Ui + "Select");
+        // The trial panel covers the screen and holds the keys, so only code reaches the arrows now.
+        while (Showroom.CurrentTruckID > 0) game.Find(Ui + "LeftArrow")!.GetComponent<Button>()!.Click();
+        game.Find(Ui + "Select")!.GetComponent<Button>()!.Click();
         game.Wait(2.5f);
         Assert.Equal(0, StaticVariables.truckID);
         Assert.Equal(0, Prefs.GetInt(StaticVariables.currentTruckPrefs));
