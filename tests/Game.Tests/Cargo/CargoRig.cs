@@ -11,11 +11,7 @@ internal static class CargoRig
     /// <summary>Runs the crane's loading through to the truck standing loaded, and closes the objective where one follows.</summary>
     public static void Load(GameplayRig rig)
     {
-        if (StaticVariables.levelNo != 15)
-        {
-            var zone = rig.Child("PickUpZone");
-            rig.PlaceTruckAt(zone.Transform);
-        }
+        if (StaticVariables.levelNo != 15 && CargoPickPoint.Instance is { isEntered: false }) rig.PlaceTruckAt(rig.Child("PickUpZone").Transform);
         rig.Harness.WaitUntil(() => CraneOperation.propsCopy.IsAlive() && CraneOperation.propsCopy!.Scene == rig.Truck.Scene, 25f, "the crane's film to end");
         if (StaticVariables.levelNo == 15)
         {
