@@ -5,8 +5,8 @@ namespace LongHaul.Game;
 
 /// <summary>
 /// Drives the running truck along its level's road by itself, for demonstrations and scripted runs
-/// (the --autoplay flag): waypoints are laid along the road's middle and the vehicle package's AI
-/// driver follows them to the end.
+/// (the --autoplay flag): the vehicle package's AI driver follows the level's own autopilot route where it
+/// has one, or else waypoints laid along the road's middle, to the end.
 /// </summary>
 public static class Autopilot
 {
@@ -21,6 +21,8 @@ public static class Autopilot
     /// <summary>Gives the truck an AI driver on the road of the level it stands on.</summary>
     public static AiDriver? Engage(GameObject truck, GameObject level)
     {
+        var authored = level.GetComponentInChildren<AutopilotRoute>();
+        if (authored != null) return Drive(truck, authored.Transform, authored.cruiseSpeed, authored.reachDistance);
         var layout = level.GetComponent<LevelLayout>();
         if (layout?.Route == null) return null;
         var route = new GameObject("AutopilotRoute");
@@ -31,13 +33,20 @@ public static class Autopilot
             AddWaypoint(route.Transform, layout.PoseAt(distance / length).Position);
         foreach (var target in guide?.waypoints ?? []) AddWaypoint(route.Transform, target.Position);
         guide?.Engage();
-        var driver = truck.GetComponent<AiDriver>() ?? truck.AddComponent<AiDriver>();
-        driver.route = route.Transform;
         var limit = level.GetComponentInChildren<SpeedController>();
-        driver.targetSpeed = limit != null ? MathF.Min(CruiseSpeed, limit.levelFailThreshold - LimitMargin) : CruiseSpeed;
-        driver.reachDistance = 8f;
+        var speed = limit != null ? MathF.Min(CruiseSpeed, limit.levelFailThreshold - LimitMargin) : CruiseSpeed;
+        return Drive(truck, route.Transform, speed, 8f);
+    }
+
+    private static AiDriver Drive(GameObject truck, Transform route, float speed, float reach)
+    {
+        var driver = truck.GetComponent<AiDriver>() ?? truck.AddComponent<AiDriver>();
+        driver.route = route;
+        driver.targetSpeed = speed;
+        driver.reachDistance = reach;
         driver.Restart();
-        Log.Info($"Autopilot engaged along {route.Transform.ChildCount} waypoints.");
+        if (truck.GetComponent<AutopilotFilmGuide>() == null) truck.AddComponent<AutopilotFilmGuide>();
+        Log.Info($"Autopilot engaged along {route.ChildCount} waypoints.");
         return driver;
     }
 

@@ -86,7 +86,11 @@ public class BootstrapTests
             using var rig = new GameplayRig(level, 0);
             Assert.Equal("Start", rig.Level.Transform.GetChild(0).Name);
             Assert.NotNull(rig.Level.Transform.Find("Road"));
-            Assert.NotNull(rig.Level.GetComponentInChildren<LevelEndManager>(includeInactive: true));
+            // Parking courses end in their bay (the last one in the mode's end), the others at an end gate.
+            Behaviour? end = level is >= GameModes.FirstParking and < GameModes.FreeLevel
+                ? rig.Level.GetComponentInChildren<ParkingEndPoint>(includeInactive: true) ?? (Behaviour?)rig.Level.GetComponentInChildren<ModeEnd>(includeInactive: true)
+                : rig.Level.GetComponentInChildren<LevelEndManager>(includeInactive: true);
+            Assert.NotNull(end);
             Assert.Empty(rig.Harness.Runtime.Faults);
         }
     }
