@@ -25,7 +25,7 @@ public sealed class CoinSum : Behaviour
         CareerModeCheckPointParticles.onCoin10Taken += Coin10;
         CareerModeCheckPointParticles.onCoin50Taken += Coin50;
         CareerModeCheckPointParticles.onCoin200Taken += Coin200;
-        // The free-mode coin claim subscribes here once free mode arrives.
+        FreeModeController.onClaimed500CoinsFreeMode += OnFreeModeClaimCoins;
     }
 
     protected override void OnDisable()
@@ -33,6 +33,7 @@ public sealed class CoinSum : Behaviour
         CareerModeCheckPointParticles.onCoin10Taken -= Coin10;
         CareerModeCheckPointParticles.onCoin50Taken -= Coin50;
         CareerModeCheckPointParticles.onCoin200Taken -= Coin200;
+        FreeModeController.onClaimed500CoinsFreeMode -= OnFreeModeClaimCoins;
     }
 
     protected override void Start()
