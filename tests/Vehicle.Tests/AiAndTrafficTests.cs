@@ -40,6 +40,32 @@ public class AiAndTrafficTests
     }
 
     [Fact]
+    public void Waypoints_marked_reverse_are_backed_up_to_tail_first_at_their_own_speed()
+    {
+        using var world = new TruckWorld();
+        var truck = TruckWorld.Spawn(8, Vector3.Zero);
+        var driver = truck.GameObject.AddComponent<AiDriver>();
+        driver.route = Route(new(0f, 0f, 30f), new(0f, 0f, 16f), new(-4f, 0f, 6f), new(-8f, 0f, -6f));
+        driver.reachDistance = 3f;
+        for (var i = 1; i < 4; i++)
+        {
+            var waypoint = driver.route.GetChild(i).GameObject.AddComponent<AiWaypoint>();
+            waypoint.reverse = true;
+            waypoint.speed = 6f;
+        }
+        var fastestBack = 0f;
+        world.While(() =>
+        {
+            fastestBack = MathF.Min(fastestBack, truck.ForwardSpeedKmh);
+            return !driver.Finished;
+        }, 90f);
+        Assert.True(driver.Finished);
+        Assert.True(Vector3.Distance(truck.Transform.Position, new Vector3(-8f, 0f, -6f)) < 6f, $"ended at {truck.Transform.Position}");
+        Assert.True(Vector3.Dot(truck.Transform.Forward, Vector3.UnitZ) > 0.7f, "it backed down, not turned round");
+        Assert.InRange(fastestBack, -9f, -3f);
+    }
+
+    [Fact]
     public void A_disabled_ai_driver_lets_go_and_the_truck_rolls_on()
     {
         using var world = new TruckWorld();

@@ -7,6 +7,7 @@ namespace LongHaul.Game;
 /// <summary>
 /// Builds a level's ground when its root is first activated: the road along its route, the terrain
 /// around it, and the roadside dressing merged into one mesh, so a level costs a handful of draws.
+/// Paved areas (car parks, yards) are laid flat beside the road where a level has them.
 /// Children with a <see cref="RoutePlacement"/> (the start marker, the end trigger, checkpoints, coins)
 /// are then put on the road where they say.
 /// </summary>
@@ -15,6 +16,8 @@ public sealed class LevelLayout : Behaviour, ILevelGround
 {
     private const float GroundMargin = 140f;
     private const float RoadLift = 0.04f;
+    // Just above the road, so where the two meet the paving shows and the wheels feel no step.
+    private const float PavingLift = 0.07f;
 
     /// <summary>Control points of the road in the level's space; empty: a winding road from the seed.</summary>
     public Vector3[] route = [];
@@ -36,6 +39,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
     public DressingItem[] dressing = [];
     /// <summary>How hard the land beside the road holds a truck back (grass by default; sand and mud more).</summary>
     public float groundRollingResistance = 0.07f;
+    public PavedArea[] lots = [];
 
     public RoadRoute? Route { get; private set; }
     /// <summary>The ground's corners in the level's space (x, z): past them the world ends.</summary>
@@ -49,6 +53,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         Route = new RoadRoute(centre);
 
         BuildRoad(controls);
+        BuildLots();
         BuildGround();
         BuildDressing();
         PlaceChildren();
@@ -79,7 +84,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var p in Route!.Points)
+        foreach (var p in Route!.Points.Concat(lots.SelectMany(Corners)))
         {
             min = Vector2.Min(min, new Vector2(p.X, p.Z));
             max = Vector2.Max(max, new Vector2(p.X, p.Z));
@@ -98,7 +103,9 @@ public sealed class LevelLayout : Behaviour, ILevelGround
             {
                 var x = middle.X + (i / (float)resolution - 0.5f) * size.X;
                 var z = middle.Y + (j / (float)resolution - 0.5f) * size.Y;
-                var away = Math.Clamp((Route.DistanceTo(new Vector3(x, 0, z)) - flat) / 45f, 0f, 1f);
+                var point = new Vector3(x, 0, z);
+                var clear = MathF.Min(Route.DistanceTo(point) - flat, DistanceToLots(point) - flatShoulder);
+                var away = Math.Clamp(clear / 45f, 0f, 1f);
                 var rise = away * away * (3f - 2f * away);
                 heights[j * (resolution + 1) + i] = rise * (0.35f + 0.65f * noise.Fractal(x * 0.012f, z * 0.012f, 3));
             }
@@ -161,7 +168,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
                 var (point, heading) = Route.At(along);
                 var right = new Vector3(heading.Z, 0, -heading.X);
                 var position = point + right * side * (roadWidth * 0.5f + offset);
-                if (Route.DistanceTo(position) < clearance + (item.inRows ? 0f : 1.5f)) continue;
+                if (Route.DistanceTo(position) < clearance + (item.inRows ? 0f : 1.5f) || DistanceToLots(position) < 2f) continue;
                 var scale = item.minScale + (float)random.NextDouble() * (item.maxScale - item.minScale);
                 var yaw = item.inRows ? MathF.Atan2(heading.X, heading.Z) : (float)random.NextDouble() * MathF.Tau;
                 var placement = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(position);
@@ -174,6 +181,52 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         var props = Child("Dressing", Layers.Default);
         AddRenderer(props, builder.ToMesh("Dressing"), "Dressing");
         props.SetActive(true);
+    }
+
+    /// <summary>The paved areas as one mesh, with a thin slab collider under each for the wheels.</summary>
+    private void BuildLots()
+    {
+        if (lots.Length == 0) return;
+        var builder = new MeshBuilder();
+        var surfaces = Child("Lots", Layers.NameToLayer("Road"));
+        foreach (var lot in lots)
+        {
+            var (hx, hz) = (lot.size.X * 0.5f, lot.size.Y * 0.5f);
+            Vector3 At(float x, float z, float y) => lot.ToLevel(x, z, y);
+            // The asphalt repeats every 8 m, as on the roads.
+            builder.AddFace(At(-hx, -hz, PavingLift), At(-hx, hz, PavingLift), At(hx, hz, PavingLift), At(hx, -hz, PavingLift), lot.color, new Vector2(lot.size.Y / 8f, lot.size.X / 8f));
+            builder.OrientLastFace(Vector3.UnitY);
+            var corners = new[] { (-hx, -hz), (-hx, hz), (hx, hz), (hx, -hz) };
+            for (var i = 0; i < 4; i++)
+            {
+                var (ax, az) = corners[i];
+                var (bx, bz) = corners[(i + 1) % 4];
+                builder.AddFace(At(ax, az, PavingLift), At(bx, bz, PavingLift), At(bx, bz, -0.3f), At(ax, az, -0.3f), lot.color);
+                builder.OrientLastFace(At((ax + bx) * 0.5f, (az + bz) * 0.5f, 0f) - new Vector3(lot.centre.X, 0f, lot.centre.Z));
+            }
+            var slab = new GameObject("Slab") { Layer = surfaces.Layer };
+            slab.Transform.SetParent(surfaces.Transform, false);
+            slab.Transform.LocalPosition = new Vector3(lot.centre.X, 0f, lot.centre.Z);
+            slab.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, lot.yaw * MathF.PI / 180f);
+            var box = slab.AddComponent<BoxCollider>();
+            box.size = new Vector3(lot.size.X, 0.5f, lot.size.Y);
+            box.center = new Vector3(0, PavingLift - 0.25f, 0);
+        }
+        AddRenderer(surfaces, builder.ToMesh("Lots"), "Road");
+        surfaces.SetActive(true);
+    }
+
+    private float DistanceToLots(Vector3 point)
+    {
+        var best = float.MaxValue;
+        foreach (var lot in lots) best = MathF.Min(best, lot.DistanceTo(point));
+        return best;
+    }
+
+    private static IEnumerable<Vector3> Corners(PavedArea lot)
+    {
+        var (hx, hz) = (lot.size.X * 0.5f, lot.size.Y * 0.5f);
+        return [lot.ToLevel(-hx, -hz, 0), lot.ToLevel(-hx, hz, 0), lot.ToLevel(hx, hz, 0), lot.ToLevel(hx, -hz, 0)];
     }
 
     private void PlaceChildren()

@@ -19,6 +19,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete += FadeIn;
         LevelEndManager.onLevel7Complete += FadeIn;
         CoinSum.onLevel9Complete += FadeIn;
+        AnimalPickPoint.onEnteredAnimalPick += LessTimeFadeIn;
+        TruckTowPoint.onCutSceneEnding += ZeroTimeFadeIn;
         GamePlayMenuController.onLevelFailWaterHit += ZeroTimeWaterHitFadeIn;
         CargoPickPoint.onEntered += LessTimeFadeIn;
         StartCargoLevelFromCutscene.cargoOneOnEntered += ZeroTimeFadeIn;
@@ -26,8 +28,11 @@ public sealed class Fade : Behaviour
         CargoFailTrigger.onCargoDropLevelFail += ZeroTimeFadeIn;
         SpeedController.onSpeedLevelFail += SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit += LessTimeFadeIn;
-        // The events of fuel, animals, parking, brake failure and towing join this list as
-        // those features arrive.
+        ParkingLevelFail.onParkingLevelFail += LessTimeFadeIn;
+        BrakeFailOnHit.onBrakeFailLevelComplete += FadeIn;
+        FuelController.onEmptyFuel += FadeInLevelFail;
+        BrakeFailController.onBrakeFailFirstPointReached += ZeroTimeFadeIn;
+        FuelFullPoint.onEnteredFuelFillPoint += ZeroTimeFadeIn;
     }
 
     protected override void OnDisable()
@@ -35,6 +40,8 @@ public sealed class Fade : Behaviour
         LevelEndManager.onGenericLevelComplete -= FadeIn;
         LevelEndManager.onLevel7Complete -= FadeIn;
         CoinSum.onLevel9Complete -= FadeIn;
+        AnimalPickPoint.onEnteredAnimalPick -= LessTimeFadeIn;
+        TruckTowPoint.onCutSceneEnding -= ZeroTimeFadeIn;
         GamePlayMenuController.onLevelFailWaterHit -= ZeroTimeWaterHitFadeIn;
         CargoPickPoint.onEntered -= LessTimeFadeIn;
         StartCargoLevelFromCutscene.cargoOneOnEntered -= ZeroTimeFadeIn;
@@ -42,6 +49,11 @@ public sealed class Fade : Behaviour
         CargoFailTrigger.onCargoDropLevelFail -= ZeroTimeFadeIn;
         SpeedController.onSpeedLevelFail -= SpeedFailFade;
         LevelFailWaterHit.onLevelFailWaterHit -= LessTimeFadeIn;
+        ParkingLevelFail.onParkingLevelFail -= LessTimeFadeIn;
+        BrakeFailOnHit.onBrakeFailLevelComplete -= FadeIn;
+        FuelController.onEmptyFuel -= FadeInLevelFail;
+        BrakeFailController.onBrakeFailFirstPointReached -= ZeroTimeFadeIn;
+        FuelFullPoint.onEnteredFuelFillPoint -= ZeroTimeFadeIn;
     }
 
     public void FadeIn() => StartCoroutine(FadeInSequence());

@@ -213,7 +213,6 @@ public sealed class GamePlayMenuController : Behaviour
     /// <summary>Puts the truck back at the last checkpoint, held still until the next drive input.</summary>
     public void OnRespawnClicked()
     {
-        // The towing level's broken-down truck is held with it once towing exists.
         if (player != null)
         {
             var body = player.GetComponent<Rigidbody>();
@@ -227,6 +226,8 @@ public sealed class GamePlayMenuController : Behaviour
             player.Transform.Rotation = CheckpointController.checkPointRotation;
         }
         SetTruckHeld(true);
+        // The towing level's broken-down truck is held with it, and let go with it.
+        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance!.HoldForRespawn();
         if (GameManager.Instance.IsAlive()) GameManager.Instance!.chaseCamera?.SetActive(true);
         DriveButton.isOnce = false;
         DriveButton.isMovedAfterRespawn = false;
@@ -270,6 +271,7 @@ public sealed class GamePlayMenuController : Behaviour
     public void PlayerIskinematicFalse()
     {
         SetTruckHeld(false);
+        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance!.Release();
         LevelFailWaterHit.isWaterHit = false;
         CargoFailTrigger.isCargoDropped = false;
     }

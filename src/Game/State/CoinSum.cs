@@ -46,14 +46,14 @@ public sealed class CoinSum : Behaviour
     {
         numOfCoins += 10;
         Show();
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + 10);
+        Coins.Credit(10);
     }
 
     public void OnFreeModeClaimCoins()
     {
         numOfCoins += 500;
         Show();
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + 500);
+        Coins.Credit(500);
     }
 
     public void Coin50() => AddLarge(50);
@@ -79,7 +79,7 @@ public sealed class CoinSum : Behaviour
             SoundManager.Instance.PlayConfettiAudio();
         }
         if (manager.IsAlive()) manager!.TurnOFFTruckSound();
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + CollectionBonus);
+        Coins.Credit(CollectionBonus);
     }
 
     private void Show()

@@ -12,14 +12,14 @@ public sealed class LevelFailCoroutine : Behaviour
     public GameObject? levelFailUI;
     public GameObject? driveControlsCanvas;
 
-    // The fail events of parking and brake failure subscribe here as those features
-    // arrive; each maps to one of the four variants below.
     protected override void OnEnable()
     {
         GamePlayMenuController.onLevelFailWaterHit += LevelFailedCoroutineWaterHit;
         CargoFailTrigger.onCargoDropLevelFail += LevelFailedCoroutineOneSec;
         SpeedController.onSpeedLevelFail += LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit += LevelFailedCoroutine;
+        ParkingLevelFail.onParkingLevelFail += LevelFailedCoroutineNoWait;
+        BrakeFailOnHit.onBrakeLevelFail += LevelFailedCoroutineNoWait;
     }
 
     protected override void OnDisable()
@@ -28,6 +28,8 @@ public sealed class LevelFailCoroutine : Behaviour
         CargoFailTrigger.onCargoDropLevelFail -= LevelFailedCoroutineOneSec;
         SpeedController.onSpeedLevelFail -= LevelFailedCoroutine;
         LevelFailWaterHit.onLevelFailWaterHit -= LevelFailedCoroutine;
+        ParkingLevelFail.onParkingLevelFail -= LevelFailedCoroutineNoWait;
+        BrakeFailOnHit.onBrakeLevelFail -= LevelFailedCoroutineNoWait;
     }
 
     public void LevelFailedCoroutine() => Begin(5f, muteTruck: true, logShown: false);

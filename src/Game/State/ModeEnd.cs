@@ -38,8 +38,9 @@ public sealed class ModeEnd : Behaviour
 
     protected override void Start()
     {
-        // This trigger stands in for the level's generic end, whose start would otherwise clear the flag.
+        // This trigger stands in for the level's generic end or parking bay, whose start would otherwise clear the flags.
         LevelEndManager.isLevelComplete = false;
+        ParkingEndPoint.isParkingLevelComplete = false;
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
         player = manager!.currentTruck;
@@ -55,11 +56,13 @@ public sealed class ModeEnd : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (isEntered) return;
+        // The last parking course ends here: not once its third hit has failed it, and hits after the end cost nothing.
+        if (isEntered || ParkingLevelFail.thirdHit) return;
         if (!other.GameObject.CompareTag("Player") && !(other.AttachedRigidbody?.CompareTag("Player") ?? false)) return;
-        // The desert's sandstorm hears of the win here once that level's controller exists.
+        if (StaticVariables.levelNo == 14 && SandstormLevelController.Instance.IsAlive()) SandstormLevelController.Instance!.OnLevelComplete();
         if (WeatherController.Instance.IsAlive()) WeatherController.Instance!.SwitchRainParentToNull();
         isEntered = true;
+        ParkingEndPoint.isParkingLevelComplete = true;
         giveBrakeInput = true;
         onModeEnd?.Invoke();
         if (truckController != null) truckController.handbrakeInput = 1f;

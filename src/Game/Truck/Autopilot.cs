@@ -5,8 +5,8 @@ namespace LongHaul.Game;
 
 /// <summary>
 /// Drives the running truck along its level's road by itself, for demonstrations and scripted runs
-/// (the --autoplay flag): waypoints are laid along the road's middle and the vehicle package's AI
-/// driver follows them to the end.
+/// (the --autoplay flag): the vehicle package's AI driver follows the level's own autopilot route where it
+/// has one, or else waypoints laid along the road's middle, to the end.
 /// </summary>
 public static class Autopilot
 {
@@ -21,6 +21,8 @@ public static class Autopilot
     /// <summary>Gives the truck an AI driver on the road of the level it stands on.</summary>
     public static AiDriver? Engage(GameObject truck, GameObject level)
     {
+        var authored = level.GetComponentInChildren<AutopilotRoute>();
+        if (authored != null) return Drive(truck, authored.Transform, authored.cruiseSpeed, authored.reachDistance);
         // A level's one road, or the open map's round of its network, driven again and again.
         var openMap = level.GetComponent<OpenMapLayout>();
         var path = level.GetComponent<LevelLayout>()?.Route ?? openMap?.TourRoute;
@@ -33,15 +35,23 @@ public static class Autopilot
             AddWaypoint(route.Transform, level.Transform.TransformPoint(path.At(distance).Position));
         foreach (var target in guide?.waypoints ?? []) AddWaypoint(route.Transform, target.Position);
         guide?.Engage();
-        var driver = truck.GetComponent<AiDriver>() ?? truck.AddComponent<AiDriver>();
-        driver.route = route.Transform;
         var limit = level.GetComponentInChildren<SpeedController>();
-        driver.targetSpeed = limit != null ? MathF.Min(CruiseSpeed, limit.levelFailThreshold - LimitMargin) : CruiseSpeed;
-        driver.reachDistance = 8f;
+        var speed = limit != null ? MathF.Min(CruiseSpeed, limit.levelFailThreshold - LimitMargin) : CruiseSpeed;
+        var driver = Drive(truck, route.Transform, speed, 8f);
         driver.loop = openMap != null;
         driver.followDistance = openMap != null ? 14f : 0f;
+        return driver;
+    }
+
+    private static AiDriver Drive(GameObject truck, Transform route, float speed, float reach)
+    {
+        var driver = truck.GetComponent<AiDriver>() ?? truck.AddComponent<AiDriver>();
+        driver.route = route;
+        driver.targetSpeed = speed;
+        driver.reachDistance = reach;
         driver.Restart();
-        Log.Info($"Autopilot engaged along {route.Transform.ChildCount} waypoints.");
+        if (truck.GetComponent<AutopilotFilmGuide>() == null) truck.AddComponent<AutopilotFilmGuide>();
+        Log.Info($"Autopilot engaged along {route.ChildCount} waypoints.");
         return driver;
     }
 

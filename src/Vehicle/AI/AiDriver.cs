@@ -6,8 +6,9 @@ namespace LongHaul.Vehicle;
 /// <summary>
 /// Drives the <see cref="TruckController"/> on the same object along the children of <see cref="route"/>,
 /// in order: it steers at the next waypoint, slows for sharp turns, and passes on to the following one
-/// within <see cref="reachDistance"/>. At the end of the route it stops, or starts again if
-/// <see cref="loop"/> is set. Disabled, it lets go of the pedals and the wheel, so the truck rolls on.
+/// within <see cref="reachDistance"/>. A waypoint with an <see cref="AiWaypoint"/> sets its own speed and
+/// may be reached in reverse. At the end of the route it stops, or starts again if <see cref="loop"/> is
+/// set. Disabled, it lets go of the pedals and the wheel, so the truck rolls on.
 /// </summary>
 [ExecutionOrder(-40)]
 public sealed class AiDriver : Behaviour
@@ -77,24 +78,31 @@ public sealed class AiDriver : Behaviour
             controller.steerInput = 0f;
             return;
         }
-        var position = Transform.Position;
-        var local = Vector3.Transform(target.Value - position, Quaternion.Inverse(Transform.Rotation));
-        var bearing = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
+        var waypoint = route!.GetChild(Math.Min(CurrentWaypoint, route.ChildCount - 1)).GameObject.GetComponent<AiWaypoint>();
+        var cruise = waypoint is { speed: > 0f } ? waypoint.speed : targetSpeed;
+        var reverse = waypoint?.reverse ?? false;
+        var local = Vector3.Transform(target.Value - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        // Backing up, the tail leads: the bearing is taken from straight behind, and with the front wheels
+        // steering, turning them towards the target swings the tail that way too.
+        var bearing = MathF.Atan2(local.X, reverse ? -local.Z : local.Z) * 180f / MathF.PI;
         var reach = MathF.Max(controller.steerAngle, 1f);
         controller.steerInput = Math.Clamp(bearing / reach, -1f, 1f);
-        var wanted = targetSpeed * (1f - 0.6f * Math.Clamp(MathF.Abs(bearing) / 90f, 0f, 1f)) * GapFactor();
-        var speed = controller.ForwardSpeedKmh;
+        var wanted = cruise * (1f - 0.6f * Math.Clamp(MathF.Abs(bearing) / 90f, 0f, 1f)) * GapFactor();
+        // Speed in the way of travel: the brake pedal pulls away backwards, the throttle holds a reversing truck back.
+        var speed = reverse ? -controller.ForwardSpeedKmh : controller.ForwardSpeedKmh;
+        ref var go = ref reverse ? ref controller.brakeInput : ref controller.throttleInput;
+        ref var hold = ref reverse ? ref controller.throttleInput : ref controller.brakeInput;
         controller.handbrakeInput = 0f;
         controller.nitroInput = false;
         if (speed < wanted)
         {
-            controller.throttleInput = Math.Clamp((wanted - speed) / 10f, 0.2f, 1f);
-            controller.brakeInput = 0f;
+            go = Math.Clamp((wanted - speed) / 10f, 0.2f, 1f);
+            hold = 0f;
         }
         else
         {
-            controller.throttleInput = 0f;
-            controller.brakeInput = speed > wanted + 5f ? Math.Clamp((speed - wanted) / 20f, 0f, 1f) : 0f;
+            go = 0f;
+            hold = speed > wanted + 5f ? Math.Clamp((speed - wanted) / 20f, 0f, 1f) : 0f;
         }
     }
 

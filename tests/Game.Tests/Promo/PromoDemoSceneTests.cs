@@ -26,11 +26,12 @@ public sealed class PromoDemoSceneTests : IDisposable
 
     private bool AllCached() => Components.All(c => File.Exists(rig.File(c.Cache)) && Enumerable.Range(0, Apps.Length).All(i => File.Exists(rig.File(c.Icon + i + ".png"))));
 
-    private static bool ShowsTheCatalogue()
+    // The slots fill one after another, each over a few frames: the test waits for all of them to hold.
+    private bool ShowsTheCatalogue()
     {
         var list = GameObject.Find("Canvas/MainMenu/MoreApps")?.GetComponent<MoreAppsHandler>();
         if (list == null || list.RowNames().Count() != Apps.Length - 1) return false;
-        return Slots.All(slot => GameObject.Find("Canvas/MainMenu/" + slot)?.GetComponent<PromoSlotHandler>() is { PromoImage: { texture: not null } image } && image.GameObject.ActiveSelf);
+        return Slots.All(slot => GameObject.Find("Canvas/MainMenu/" + slot)?.GetComponent<PromoSlotHandler>() is { PromoImage: { texture: not null } image, id.Length: > 0 } && image.GameObject.ActiveSelf);
     }
 
     private void AssertShowsTheCatalogue()

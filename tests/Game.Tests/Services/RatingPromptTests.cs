@@ -42,7 +42,7 @@ public sealed class RatingPromptTests : IDisposable
 
         rig.Harness.Click($"{Prompt}/Card/Star{star}");
         Assert.All(Enumerable.Range(1, 5), s => Assert.Equal(s <= star, StarLit(s)));
-        rig.Harness.Wait(0.3f);
+        rig.Harness.Wait(0.5f);
 
         Assert.False(rig.Harness.IsActive(Prompt));
         Assert.True(rig.Harness.IsActive("Overlay/LevelComplete/Next"));

@@ -20,7 +20,7 @@ public class CareerLevelOneTests
             Assert.Equal(["Checkpoint A", "Checkpoint B"], taken);
             Assert.True(CheckpointController.isCheckPointTaken);
             Assert.Equal(2, Prefs.GetInt("careerLevelPrefs"));
-            var picked = GameObject.Find("HUD/Coins")!.GetComponent<CoinSum>()!.NumOfCoins;
+            var picked = GameObject.FindObjectOfType<CoinSum>(includeInactive: true)!.NumOfCoins;
             Assert.True(picked >= 100, $"only {picked} coins picked up along the road");
             Assert.Equal(picked + 1000, Prefs.GetInt("cashPrefs"));
             Assert.Empty(rig.Harness.Runtime.Faults);
