@@ -50,6 +50,9 @@ public sealed class Settings
 
     public bool Has(string key) => values.ContainsKey(key);
 
+    /// <summary>The raw value of a key, for settings that are objects.</summary>
+    public bool TryGet(string key, out JsonElement value) => values.TryGetValue(key, out value);
+
     public string GetString(string key, string fallback = "")
         => values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
 

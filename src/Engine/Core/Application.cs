@@ -11,5 +11,13 @@ public static class Application
 
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// True when the player leaves the game (the window loses focus, or something covers it all, as a
+    /// full-screen ad does) and false when they come back.
+    /// </summary>
+    public static event Action<bool>? PauseChanged;
+
+    public static void NotifyPause(bool paused) => PauseChanged?.Invoke(paused);
+
     internal static void Reset() => QuitRequested = false;
 }

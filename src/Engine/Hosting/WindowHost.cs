@@ -62,6 +62,7 @@ public sealed class WindowHost : IDisposable
     public bool LastScreenshotSaved { get; private set; }
 
     private bool cursorLocked;
+    private bool focused = true;
     private readonly ScreenSaverInhibitor screenSaver = new();
     // The size last asked of the window, so a size the player drags by hand is kept until they choose another.
     private int windowWidth;
@@ -86,6 +87,7 @@ public sealed class WindowHost : IDisposable
         }
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ApplyCursorLock();
+        ReportFocus();
         WindowInput.Read(Input.Source);
 
         var frameSeconds = Raylib.GetFrameTime();
@@ -108,6 +110,14 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         FrameStats.FrameMilliseconds = frameSeconds * 1000f;
         FrameCount++;
+    }
+
+    /// <summary>Leaving the window and coming back are the application's pause and resume.</summary>
+    private void ReportFocus()
+    {
+        if (Raylib.IsWindowFocused() == focused) return;
+        focused = !focused;
+        Application.NotifyPause(!focused);
     }
 
     private void ApplyDisplayOptions()

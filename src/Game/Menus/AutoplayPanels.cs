@@ -47,6 +47,8 @@ public sealed class AutoplayPanels : Behaviour
             if (quitAtLevelEnd) Application.Quit();
             return;
         }
+        // A full-screen ad is closed once its close control shows; a rewarded one is watched to its end.
+        if (AdScreen.Existing is { Showing: not null } ads && TryPress(ads.Transform, "Close")) return;
         foreach (var name in answers)
             foreach (var root in panelRoots)
                 if (root.IsAlive() && TryPress(root.Transform, name)) return;

@@ -68,6 +68,7 @@ public sealed class GamePlayMenuController : Behaviour
         truckController = player?.GetComponent<TruckController>();
         if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.PlayGamePlayMusic();
         DriveButtons();
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowBanner();
     }
 
     protected override void Update()
@@ -158,6 +159,7 @@ public sealed class GamePlayMenuController : Behaviour
         Click();
         pausedUI?.SetActive(false);
         levelFailedUI?.SetActive(false);
+        DestroySmartBanner();
         LoadAsynchronously("Gameplay");
     }
 
@@ -174,6 +176,7 @@ public sealed class GamePlayMenuController : Behaviour
     {
         Click();
         Time.TimeScale = 1f;
+        DestroySmartBanner();
         Prefs.SetInt(StaticVariables.comingFromLevelCompleteNext, 1);
         LoadAsynchronously("MainMenu");
     }
@@ -187,6 +190,7 @@ public sealed class GamePlayMenuController : Behaviour
     public void OnLevelCompleteRestartClick()
     {
         Click();
+        DestroySmartBanner();
         LoadAsynchronously("Gameplay");
     }
 
@@ -281,6 +285,7 @@ public sealed class GamePlayMenuController : Behaviour
     {
         if (isLoading) return;
         isLoading = true;
+        TruckTrial.LevelLeft();
         StartCoroutine(LoadSequence(sceneName));
     }
 
@@ -335,6 +340,11 @@ public sealed class GamePlayMenuController : Behaviour
             sound!.UnMuteMusic();
             sound.UnMuteVolume();
         }
+    }
+
+    private static void DestroySmartBanner()
+    {
+        if (AdsMediatorManager.instance.IsAlive()) AdsMediatorManager.instance!.DestroySmartBanner();
     }
 
     private static void Click()

@@ -17,8 +17,21 @@ public sealed class LoadingProgress : Behaviour
     public int multiplaxer = 1;
     public float loadingProgress;
 
+    private static readonly List<LoadingProgress> Showing = [];
+
+    /// <summary>Whether a loading bar other than <paramref name="except"/> is on the screen.</summary>
+    public static bool IsAnyShowing(LoadingProgress? except)
+    {
+        foreach (var bar in Showing)
+            if (bar != except && bar.IsAlive()) return true;
+        return false;
+    }
+
+    protected override void OnDisable() => Showing.Remove(this);
+
     protected override void OnEnable()
     {
+        Showing.Add(this);
         Time.TimeScale = 1f;
         loadingProgress = 0f;
         Show();

@@ -139,6 +139,7 @@ public sealed class MainMenuController : Behaviour
         ParkingLevelButtonsStars();
         BestTimes();
         if (Prefs.GetInt("ComeFromSplash") == 1) Prefs.SetInt("ComeFromSplash", 0);
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.HideBanner(true);
         if (Prefs.GetInt(StaticVariables.comingFromLevelCompleteNext) == 1) ComingFromLevelCompleteNext();
         NumberOfLevelsInModeSelection();
     }

@@ -136,6 +136,7 @@ public sealed class TruckSelection : Behaviour
     public void OnTryButtonClick()
     {
         trialTruckID = currentTruckID;
+        TruckTrial.Grant(currentTruckID);
         buyButton?.SetActive(false);
         tryButton?.SetActive(false);
         selectButton?.SetActive(true);

@@ -45,6 +45,12 @@ public sealed class FileAnalytics(string filePath, long maxBytes = FileAnalytics
         Append(line);
     }
 
+    public void NewAdEvent(AdEventAction action, AdEventType adType, string sdkName, string placement)
+        => Append(new Dictionary<string, object> { ["type"] = "ad", ["action"] = action.ToString(), ["adType"] = adType.ToString(), ["sdk"] = sdkName, ["placement"] = placement });
+
+    public void NewErrorEvent(ErrorSeverity severity, string message)
+        => Append(new Dictionary<string, object> { ["type"] = "error", ["severity"] = severity.ToString(), ["message"] = message });
+
     /// <summary>The events written so far, as JSON objects, oldest first.</summary>
     public IReadOnlyList<JsonElement> ReadAll()
     {

@@ -22,7 +22,7 @@ public static class Autopilot
     public static AiDriver? Engage(GameObject truck, GameObject level)
     {
         var authored = level.GetComponentInChildren<AutopilotRoute>();
-        if (authored != null) return Drive(truck, authored.Transform, authored.cruiseSpeed, authored.reachDistance);
+        if (authored != null) return Drive(truck, authored.Transform, authored.cruiseSpeed, authored.reachDistance, openMap: false);
         // A level's one road, or the open map's round of its network, driven again and again.
         var openMap = level.GetComponent<OpenMapLayout>();
         var path = level.GetComponent<LevelLayout>()?.Route ?? openMap?.TourRoute;
@@ -37,18 +37,17 @@ public static class Autopilot
         guide?.Engage();
         var limit = level.GetComponentInChildren<SpeedController>();
         var speed = limit != null ? MathF.Min(CruiseSpeed, limit.levelFailThreshold - LimitMargin) : CruiseSpeed;
-        var driver = Drive(truck, route.Transform, speed, 8f);
-        driver.loop = openMap != null;
-        driver.followDistance = openMap != null ? 14f : 0f;
-        return driver;
+        return Drive(truck, route.Transform, speed, 8f, openMap != null);
     }
 
-    private static AiDriver Drive(GameObject truck, Transform route, float speed, float reach)
+    private static AiDriver Drive(GameObject truck, Transform route, float speed, float reach, bool openMap)
     {
         var driver = truck.GetComponent<AiDriver>() ?? truck.AddComponent<AiDriver>();
         driver.route = route;
         driver.targetSpeed = speed;
         driver.reachDistance = reach;
+        driver.loop = openMap;
+        driver.followDistance = openMap ? 14f : 0f;
         driver.Restart();
         if (truck.GetComponent<AutopilotFilmGuide>() == null) truck.AddComponent<AutopilotFilmGuide>();
         Log.Info($"Autopilot engaged along {route.ChildCount} waypoints.");

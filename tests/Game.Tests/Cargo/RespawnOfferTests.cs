@@ -8,9 +8,9 @@ public class RespawnOfferTests
     private static GameObject Overlay(string path) => GameObject.Find("Overlay")!.Transform.Find(path)!.GameObject;
 
     /// <summary>Level 1 past its first checkpoint, with the offer open as a fall would leave it.</summary>
-    private static GameplayRig OfferAfterCheckpoint(bool water, bool cargo)
+    private static GameplayRig OfferAfterCheckpoint(bool water, bool cargo, Action<GameHarness>? beforeBoot = null)
     {
-        var rig = new GameplayRig(0, 0);
+        var rig = new GameplayRig(0, 0, beforeBoot);
         rig.PlaceTruckAt(rig.Child("Checkpoint A").Transform);
         rig.PlaceTruckAt(rig.Child("Coin 21").Transform, 3);
         LevelFailWaterHit.isWaterHit = water;
@@ -62,8 +62,16 @@ public class RespawnOfferTests
     [Fact]
     public void Accepting_puts_the_truck_back_at_the_checkpoint_and_clears_the_fall()
     {
-        using var rig = OfferAfterCheckpoint(water: true, cargo: false);
+        var ads = new FakeMediationSdk { RewardedReady = true };
+        using var rig = OfferAfterCheckpoint(water: true, cargo: false, _ =>
+        {
+            AdPlatform.Mediation = ads;
+            AdsRig.Add("ads/AdsManager");
+        });
         rig.Harness.Click("Overlay/RespawnOffer/Card/Yes");
+        // Accepting is a rewarded video: the respawn is its reward.
+        Assert.True(Overlay("RespawnOffer").ActiveSelf);
+        ads.Rewarded.RaiseReceivedReward("a81d4e6f09c2b735", "coins", 1);
         Assert.False(Overlay("RespawnOffer").ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(LevelFailWaterHit.isWaterHit);

@@ -20,10 +20,12 @@ public sealed class ServicesProcessTests : IDisposable
     {
         server.Text("remote.json", """{"IsRemoteAdsOn": true}""");
         server.Text("ab.json", """{"CheckInt": "0"}""");
-        File.WriteAllText(Path.Combine(dataFolder, "settings.json"), JsonSerializer.Serialize(new Dictionary<string, string>
+        // Ads off: their impressions would come between the events this run is about.
+        File.WriteAllText(Path.Combine(dataFolder, "settings.json"), JsonSerializer.Serialize(new Dictionary<string, object>
         {
             [RemoteConfig.AddressSetting] = server.Url("remote.json"),
             [FileAnalytics.ConfigAddressSetting] = server.Url("ab.json"),
+            ["adsEnabled"] = false,
         }));
 
         var result = GameProcess.Run(["--headless", "--autoplay", "--data-dir", dataFolder]);

@@ -85,10 +85,10 @@ public class BootstrapTests
         {
             using var rig = new GameplayRig(level, 0);
             Assert.Equal("Start", rig.Level.Transform.GetChild(0).Name);
-            // Free driving roams a network of roads and never ends.
+            // Free driving roams a network of roads and never ends; parking courses end in their bay (the
+            // last one in the mode's end), the others at an end gate.
             var free = level == GameModes.FreeLevel;
             Assert.NotNull(rig.Level.Transform.Find(free ? "Road Ring" : "Road"));
-            // Parking courses end in their bay (the last one in the mode's end), the others at an end gate.
             Behaviour? end = level is >= GameModes.FirstParking and < GameModes.FreeLevel
                 ? rig.Level.GetComponentInChildren<ParkingEndPoint>(includeInactive: true) ?? (Behaviour?)rig.Level.GetComponentInChildren<ModeEnd>(includeInactive: true)
                 : rig.Level.GetComponentInChildren<LevelEndManager>(includeInactive: true);

@@ -50,6 +50,7 @@ public sealed class RemoteServices : Behaviour
         var on = Service.GetBoolean(RemoteAdsKey);
         if (on) remoteAdsOn.Set();
         else remoteAdsOn.Clear();
+        AdsManager.isRemoteAdsOn = on;
         Log.Info($"Remote ads switch: {on}.");
     }
 

@@ -16,6 +16,8 @@ public sealed class ReviewManger : Behaviour
 
     private IEnumerator RequestReview()
     {
+        // Coming back from the review dialog is no return that deserves an app-open ad.
+        AdsManager.IsInterstitialADPresent = true;
         _reviewManager = StoreReview.CreateClient();
         var request = _reviewManager.RequestReviewFlowAsync();
         yield return new WaitUntil(() => request.IsCompleted);

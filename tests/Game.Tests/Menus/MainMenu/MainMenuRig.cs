@@ -11,6 +11,7 @@ namespace LongHaul.Game.Tests;
 public sealed class MainMenuRig : IDisposable
 {
     public static readonly DateOnly Today = new(2026, 12, 23);
+    public const string ConsentDecline = "AdScreen/Consent/Card/Decline";
 
     private readonly IWebLinkOpener previousOpener = WebLinkOpener.Current;
 
@@ -28,6 +29,9 @@ public sealed class MainMenuRig : IDisposable
         beforeBoot?.Invoke();
         Harness.Boot("Splash");
         Harness.WaitUntil(() => SceneManager.ActiveScene.Name == "MainMenu", 5f, "the menu to replace the splash");
+        // The first start asks about personalised ads before anything else.
+        Harness.WaitUntil(() => Harness.IsActive(ConsentDecline), 2f, "the question about personalised ads");
+        Harness.Click(ConsentDecline);
         Harness.Step();
     }
 

@@ -198,14 +198,15 @@ public sealed class MainMenuScreenTests
     }
 
     [Fact]
-    public void The_shop_over_another_screen_closes_back_to_it_and_its_video_offers_wait()
+    public void The_shop_over_another_screen_closes_back_to_it_and_its_video_offers_can_be_taken()
     {
         using var rig = new MainMenuRig();
         rig.Click("MainMenu/Play");
         rig.Click("ModeSelection/TopBar/Coins/Plus");
         Assert.True(rig.Shown("Shop"));
-        Assert.False(rig.Harness.CanClick("Canvas/Shop/Card/Offer500/Watch"));
-        Assert.False(rig.Harness.CanClick("Canvas/Shop/Card/Offer1000/Watch"));
+        rig.Harness.Wait(0.5f);
+        Assert.True(rig.Harness.CanClick("Canvas/Shop/Card/Offer500/Watch"));
+        Assert.True(rig.Harness.CanClick("Canvas/Shop/Card/Offer1000/Watch"));
         rig.Click("Shop/Card/Back");
         Assert.True(rig.Shown("ModeSelection"));
         Assert.False(rig.Shown("MainMenu"));

@@ -138,9 +138,7 @@ public class ShowroomTests
     {
         using var game = Boot(new GameHarness());
         BrowseTo(game, 5);
-        // No ad service yet: the offer is shown but cannot be taken, so nothing is granted for free.
-        Assert.True(game.IsActive(Ui + "Try"));
-        Assert.False(game.CanClick(Ui + "Try"));
+        Assert.True(game.CanClick(Ui + "Try"));
 
         // What the rewarded video's reward does.
         Showroom.OnTryButtonClick();
