@@ -37,27 +37,49 @@ catch (Exception e) when (e is ContentException or DirectoryNotFoundException)
 
 if (options.CheckContent)
 {
-    try
+    var report = ContentChecker.Check(content);
+    foreach (var problem in report.Problems) Console.Error.WriteLine(problem.Message);
+    if (report.Problems.Count > 0)
     {
-        var count = ContentChecker.CheckAll(content);
-        Console.WriteLine($"Content OK: {count} files checked.");
-        return 0;
-    }
-    catch (Exception e) when (ContentChecker.AsContentError(e) is { } error)
-    {
-        Console.Error.WriteLine(error.Message);
+        Console.Error.WriteLine($"{report.Problems.Count} problem(s) in the content.");
         return 1;
     }
+    Console.WriteLine($"Content OK: {report.Files} files checked.");
+    return 0;
 }
 
 // Each run of the sweep keeps its progress in a fresh folder of its own.
 if (options.RunLevels is { } runLevels) return LevelSweep.Run(runLevels, options.RunTrucks!, options.Jobs, options.MonkeySeed);
 
+if (!options.Headless && WindowHost.MissingDisplay() is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return 1;
+}
+if (DataFolder.Prepare() is { } unusable)
+{
+    Console.Error.WriteLine(unusable);
+    return 1;
+}
+using var folderLock = DataFolderLock.TryTake(DataFolder.Path);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"Another Long Haul is running with the data folder {DataFolder.Path}; close it first, or give this one its own folder with --data-dir.");
+    return 1;
+}
+
 Log.OpenFile(DataFolder.File("long-haul.log"));
+// Whatever ends the run, its cause is in the log.
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+{
+    Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
+    Log.CloseFile();
+};
 try
 {
     // Opened now so that a damaged progress file is set aside and reported at start, not mid-game.
     Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
+    ProgressLimits.Apply();
     // Anti-aliasing is chosen when the window opens, so the stored graphics level applies before it does.
     QualitySettings.Level = Prefs.GetInt(StaticVariables.graphicsSettings, 3);
     DesktopSettings.ApplyAtStart();
@@ -75,6 +97,11 @@ try
     AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;
     if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);
     return HeadlessRun.Run(firstScene, options.Frames);
+}
+catch (Exception e)
+{
+    Log.Error($"The game stopped on an unexpected error: {e}");
+    return 70;
 }
 finally
 {

@@ -12,31 +12,50 @@ public static class ContentChecker
     /// <summary>Checks everything; throws the first <see cref="ContentException"/>. Returns the number of files checked.</summary>
     public static int CheckAll(ContentLibrary library)
     {
+        var report = Check(library);
+        if (report.Problems.Count > 0) throw report.Problems[0];
+        return report.Files;
+    }
+
+    /// <summary>Checks everything and gathers every problem: each file goes on being checked after another one failed.</summary>
+    public static ContentReport Check(ContentLibrary library)
+    {
         var checkedFiles = new HashSet<string>(StringComparer.Ordinal);
+        var problems = new List<ContentException>();
+        void Try(Action check)
+        {
+            try { check(); }
+            catch (Exception e) when (AsContentError(e) is { } error) { problems.Add(error); }
+        }
         var source = new ContentSceneSource(library);
 
         foreach (var file in library.Files("scenes"))
         {
-            source.Check(Path.GetFileNameWithoutExtension(file));
+            Try(() => source.Check(Path.GetFileNameWithoutExtension(file)));
             checkedFiles.Add(file);
         }
         var context = library.ContextFor("prefabs");
         foreach (var file in library.Files("prefabs"))
         {
-            library.Prefab(file["prefabs/".Length..^".json".Length], context);
+            Try(() => library.Prefab(file["prefabs/".Length..^".json".Length], context));
             checkedFiles.Add(file);
         }
         foreach (var validate in Validators())
-            foreach (var file in validate(library)) checkedFiles.Add(file);
+            Try(() => { foreach (var file in validate(library)) checkedFiles.Add(file); });
 
-        // Whatever no system claims must at least be well-formed JSON.
+        // Every file, claimed or not, must be well-formed JSON without the faults the loader lets through.
         foreach (var file in library.Files(""))
         {
-            if (checkedFiles.Contains(file)) continue;
-            using var document = library.ReadJson(file);
+            Try(() =>
+            {
+                using var document = library.ReadJson(file);
+                problems.AddRange(ContentLint.Check(library.Display(file), document.RootElement));
+            });
             checkedFiles.Add(file);
         }
-        return checkedFiles.Count;
+        // A fault found twice (a prefab checked alone and inside a scene) is reported once.
+        var distinct = problems.DistinctBy(p => p.Message).ToList();
+        return new ContentReport(checkedFiles.Count, distinct);
     }
 
     private static IEnumerable<Func<ContentLibrary, IEnumerable<string>>> Validators()

@@ -9,6 +9,7 @@ namespace LongHaul.Engine;
 public sealed class Settings
 {
     private readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private static Settings? current;
 
     private Settings() { }
@@ -57,6 +58,16 @@ public sealed class Settings
 
     public int GetInt(string key, int fallback = 0)
         => values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
+
+    /// <summary>A number that must lie in a range; one outside it (or not a number) is reported once and the fallback used.</summary>
+    public float GetFloat(string key, float fallback, float min, float max)
+    {
+        if (!values.TryGetValue(key, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && d >= min && d <= max) return (float)d;
+        lock (warned)
+            if (warned.Add(key)) Log.Warning($"The setting {key} must be a number from {min} to {max}, not {v.GetRawText()}; {fallback} is used.");
+        return fallback;
+    }
 
     public float GetFloat(string key, float fallback = 0f)
         => values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) ? f : fallback;

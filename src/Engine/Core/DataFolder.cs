@@ -14,6 +14,25 @@ public static class DataFolder
 
     public static string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Creates the folder if needed and makes sure the game can write there; the reason in a sentence when it cannot.</summary>
+    public static string? Prepare()
+    {
+        var folder = Path;
+        if (System.IO.File.Exists(folder)) return $"The data folder {folder} is a file, not a folder: progress could not be kept there.";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = System.IO.Path.Combine(folder, ".write-check");
+            System.IO.File.WriteAllText(probe, "");
+            System.IO.File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The data folder {folder} cannot be written ({e.Message}): progress could not be kept there.";
+        }
+    }
+
     private static string DefaultPath()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

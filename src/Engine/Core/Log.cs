@@ -2,13 +2,22 @@ namespace LongHaul.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The game's log: console, a file in the data folder, and the recent lines for tests.</summary>
+/// <summary>
+/// The game's log: console, a file in the data folder (the previous run's kept beside it, each line stamped
+/// with the time and the frame), and the recent lines for tests. A line repeated straight after itself is
+/// written once, followed by how often it came again.
+/// </summary>
 public static class Log
 {
     private const int KeptLines = 4000;
     private static readonly object Gate = new();
     private static readonly Queue<string> Recent = new();
     private static StreamWriter? file;
+    private static string? lastLine;
+    private static int repeats;
+
+    /// <summary>The name the previous run's log is kept under, beside the current one.</summary>
+    public static string PreviousPath(string path) => Path.ChangeExtension(path, ".previous.log");
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -19,16 +28,18 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Starts writing to a log file beside the progress store, replacing the previous one.</summary>
+    /// <summary>Starts writing to a log file beside the progress store; the last run's log is kept as the previous one.</summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
+            FlushRepeats();
             file?.Dispose();
             file = null;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
                 file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -42,6 +53,7 @@ public static class Log
     {
         lock (Gate)
         {
+            FlushRepeats();
             file?.Dispose();
             file = null;
         }
@@ -75,13 +87,29 @@ public static class Log
         {
             Recent.Enqueue(line);
             while (Recent.Count > KeptLines) Recent.Dequeue();
-            file?.WriteLine(line);
-            if (EchoToConsole)
+            if (line == lastLine) repeats++;
+            else
             {
-                if (level == LogLevel.Info) Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
+                FlushRepeats();
+                lastLine = line;
+                Emit(level, line);
             }
         }
         LineWritten?.Invoke(level, message);
+    }
+
+    private static void FlushRepeats()
+    {
+        if (repeats > 0) Emit(LogLevel.Info, $"[info] (the line above came {repeats} more time{(repeats == 1 ? "" : "s")})");
+        repeats = 0;
+        lastLine = null;
+    }
+
+    private static void Emit(LogLevel level, string line)
+    {
+        file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} #{Time.FrameCount} {line}");
+        if (!EchoToConsole) return;
+        if (level == LogLevel.Info) Console.Out.WriteLine(line);
+        else Console.Error.WriteLine(line);
     }
 }

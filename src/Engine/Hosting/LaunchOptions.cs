@@ -76,7 +76,10 @@ public sealed class LaunchOptions
                 case "--headless": options.Headless = true; break;
                 case "--frames": options.Frames = Number(1, int.MaxValue); break;
                 case "--screenshot": options.ScreenshotPath = Value(); break;
-                case "--data-dir": options.DataDirectory = Value(); break;
+                case "--data-dir":
+                    options.DataDirectory = Value();
+                    if (string.IsNullOrWhiteSpace(options.DataDirectory)) throw new FormatException("--data-dir needs the path of a folder, not an empty one.");
+                    break;
                 case "--check-content": options.CheckContent = true; break;
                 case "--scene": options.Scene = Value(); break;
                 case "--level": options.Level = Number(0, 55); break;

@@ -80,7 +80,12 @@ public static class Input
         Array.Copy(KeysNow, KeysBefore, KeysNow.Length);
         Array.Copy(source.Keys, KeysNow, KeysNow.Length);
         Array.Copy(PointerNow, PointerBefore, PointerNow.Length);
-        Array.Copy(source.Pointer, PointerNow, PointerNow.Length);
+        for (var i = 0; i < PointerNow.Length; i++)
+        {
+            // A press let go before this frame read it counts as held for this frame, released on the next.
+            PointerNow[i] = source.Pointer[i] || (source.PointerPressedSinceRead[i] && !PointerBefore[i]);
+            source.PointerPressedSinceRead[i] = false;
+        }
         Array.Copy(PadNow, PadBefore, PadNow.Length);
         Array.Copy(source.Pad, PadNow, PadNow.Length);
         Array.Copy(source.PadAxes, PadAxes, PadAxes.Length);

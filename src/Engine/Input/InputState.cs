@@ -10,6 +10,8 @@ public sealed class InputState
 {
     internal readonly bool[] Keys = new bool[Enum.GetValues<Key>().Length];
     internal readonly bool[] Pointer = new bool[3];
+    /// <summary>Buttons pressed since the last frame read them, even if already let go: a fast tap still lands.</summary>
+    internal readonly bool[] PointerPressedSinceRead = new bool[3];
     internal readonly bool[] Pad = new bool[Enum.GetValues<GamepadButton>().Length];
     internal readonly float[] PadAxes = new float[Enum.GetValues<GamepadAxis>().Length];
 
@@ -21,7 +23,11 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down) => Keys[(int)key] = down;
     public bool IsKeyDown(Key key) => Keys[(int)key];
-    public void SetPointerButton(PointerButton button, bool down) => Pointer[(int)button] = down;
+    public void SetPointerButton(PointerButton button, bool down)
+    {
+        if (down && !Pointer[(int)button]) PointerPressedSinceRead[(int)button] = true;
+        Pointer[(int)button] = down;
+    }
     public void SetGamepadButton(GamepadButton button, bool down) => Pad[(int)button] = down;
     public void SetGamepadAxis(GamepadAxis axis, float value) => PadAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
@@ -29,6 +35,7 @@ public sealed class InputState
     {
         Array.Clear(Keys);
         Array.Clear(Pointer);
+        Array.Clear(PointerPressedSinceRead);
         Array.Clear(Pad);
         Array.Clear(PadAxes);
         WheelDelta = 0f;

@@ -28,6 +28,17 @@ public sealed class Camera : Behaviour
     /// <summary>Half the height of the orthographic view, in world units.</summary>
     public float orthographicSize = 5f;
 
+    /// <summary>
+    /// While set, the renderer culls the other side of every face: a view that mirrors the world (a reflection)
+    /// sets it for the time it draws, since mirroring turns every face's winding round.
+    /// </summary>
+    public static bool InvertCulling;
+
+    /// <summary>Raised by the window renderer just before this camera draws.</summary>
+    public event Action? PreRender;
+    /// <summary>Raised by the window renderer just after this camera has drawn.</summary>
+    public event Action? PostRender;
+
     private Matrix4x4? worldToCamera;
     private Matrix4x4? projection;
 
@@ -128,6 +139,9 @@ public sealed class Camera : Behaviour
         var start = orthographic ? ray.Origin - forward * Vector3.Dot(ray.Origin - origin, forward) : origin;
         return start + ray.Direction * (screen.Z / Math.Max(along, 1e-6f));
     }
+
+    internal void RaisePreRender() => PreRender?.Invoke();
+    internal void RaisePostRender() => PostRender?.Invoke();
 
     protected override void OnEnable() => RenderRegistry.Add(this);
     protected override void OnDisable() => RenderRegistry.Remove(this);

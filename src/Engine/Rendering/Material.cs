@@ -37,6 +37,12 @@ public sealed class Material
     /// <summary>Light the surface gives off itself, added after lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>
+    /// The most detailed level of its program to use, as shaders grade them (water: 200 and up reflects,
+    /// below that it shows only the sky's colour). Unset, every feature the material's values ask for is used.
+    /// </summary>
+    public int? MaximumLod { get; set; }
+
     /// <summary>Draw order: lower first. Transparent materials default to <see cref="TransparentQueue"/>.</summary>
     public int RenderQueue
     {
@@ -79,6 +85,7 @@ public sealed class Material
             Transparent = Transparent, FlatShading = FlatShading, DoubleSided = DoubleSided, Emission = Emission,
         };
         copy.renderQueue = renderQueue;
+        copy.MaximumLod = MaximumLod;
         foreach (var (k, v) in floats) copy.floats[k] = v;
         foreach (var (k, v) in colors) copy.colors[k] = v;
         foreach (var (k, v) in textures) copy.textures[k] = v;

@@ -22,6 +22,8 @@ public static class QualitySettings
 
     public static bool Shadows => ShadowsEnabled && Level >= High;
     public static bool AntiAliasing => Level >= High;
+    /// <summary>Water reflects the scene from medium up; at low it shows only the sky's colour.</summary>
+    public static bool Reflections => Level >= Medium;
 
     /// <summary>Objects whose nearest point is farther than this are not drawn (a camera's far plane may cut nearer).</summary>
     public static float DrawDistance => Level switch

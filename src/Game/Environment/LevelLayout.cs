@@ -12,7 +12,7 @@ namespace LongHaul.Game;
 /// are then put on the road where they say.
 /// </summary>
 [ExecutionOrder(-50)]
-public sealed class LevelLayout : Behaviour
+public sealed class LevelLayout : Behaviour, ILevelGround
 {
     private const float GroundMargin = 140f;
     private const float RoadLift = 0.04f;

@@ -42,7 +42,7 @@ public sealed class WorldEdge : Behaviour
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return true;
         var local = level.Transform.InverseTransformPoint(position);
         if (local.Y < FallDepth) return true;
-        if (level.GetComponent<LevelLayout>() is not { GroundMin: var min, GroundMax: var max } || min.X > max.X) return false;
+        if (level.GetComponent<ILevelGround>() is not { GroundMin: var min, GroundMax: var max } || min.X > max.X) return false;
         return local.X < min.X - BorderSlack || local.Z < min.Y - BorderSlack || local.X > max.X + BorderSlack || local.Z > max.Y + BorderSlack;
     }
 

@@ -402,7 +402,8 @@ public sealed class MainMenuController : Behaviour
 
     public void GraphicsSetting()
     {
-        var level = Prefs.GetInt(StaticVariables.graphicsSettings);
+        // A menu started without the splash finds no stored level yet: the default is the splash's, High.
+        var level = Prefs.GetInt(StaticVariables.graphicsSettings, QualitySettings.High);
         QualitySettings.Level = level;
         switch (level)
         {
@@ -459,7 +460,7 @@ public sealed class MainMenuController : Behaviour
     public void OnClaimPrizeDailyRewards(int day)
     {
         if (day < 1 || day > DailyRewardCoins.Length) return;
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + DailyRewardCoins[day - 1]);
+        Coins.Credit(DailyRewardCoins[day - 1]);
         RefreshCoins();
     }
 

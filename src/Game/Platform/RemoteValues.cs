@@ -29,7 +29,7 @@ public sealed class RemoteValues
     {
         var address = Settings.Current.GetString(addressSetting);
         if (address.Length == 0) return Task.FromResult(Failed($"no address is set under \"{addressSetting}\""));
-        var timeout = TimeSpan.FromSeconds(Settings.Current.GetFloat("remoteConfigTimeoutSeconds", DefaultTimeoutSeconds));
+        var timeout = TimeSpan.FromSeconds(Settings.Current.GetFloat("remoteConfigTimeoutSeconds", DefaultTimeoutSeconds, 0.5f, 600f));
         return WebDownloader.Get(address, MaxBytes, timeout).ContinueWith(t => Parse(t.Result), TaskScheduler.Default);
     }
 

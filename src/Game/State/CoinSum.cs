@@ -25,7 +25,7 @@ public sealed class CoinSum : Behaviour
         CareerModeCheckPointParticles.onCoin10Taken += Coin10;
         CareerModeCheckPointParticles.onCoin50Taken += Coin50;
         CareerModeCheckPointParticles.onCoin200Taken += Coin200;
-        // The free-mode coin claim subscribes here once free mode arrives.
+        FreeModeController.onClaimed500CoinsFreeMode += OnFreeModeClaimCoins;
     }
 
     protected override void OnDisable()
@@ -33,6 +33,7 @@ public sealed class CoinSum : Behaviour
         CareerModeCheckPointParticles.onCoin10Taken -= Coin10;
         CareerModeCheckPointParticles.onCoin50Taken -= Coin50;
         CareerModeCheckPointParticles.onCoin200Taken -= Coin200;
+        FreeModeController.onClaimed500CoinsFreeMode -= OnFreeModeClaimCoins;
     }
 
     protected override void Start()
@@ -45,14 +46,14 @@ public sealed class CoinSum : Behaviour
     {
         numOfCoins += 10;
         Show();
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + 10);
+        Coins.Credit(10);
     }
 
     public void OnFreeModeClaimCoins()
     {
         numOfCoins += 500;
         Show();
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + 500);
+        Coins.Credit(500);
     }
 
     public void Coin50() => AddLarge(50);
@@ -78,7 +79,7 @@ public sealed class CoinSum : Behaviour
             SoundManager.Instance.PlayConfettiAudio();
         }
         if (manager.IsAlive()) manager!.TurnOFFTruckSound();
-        Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + CollectionBonus);
+        Coins.Credit(CollectionBonus);
     }
 
     private void Show()

@@ -77,8 +77,8 @@ public sealed class LevelCompleteCoroutine : Behaviour
         // The balance is credited only now: leaving before the panel shows pays nothing. The count runs
         // from the balance as it stands to the credited one, so a bonus paid with the win (the coin
         // level's) is in both and the counter ends on the balance the player has.
-        var balance = Prefs.GetInt(StaticVariables.cashPrefs);
-        Prefs.SetInt(StaticVariables.cashPrefs, (int)Math.Min((long)balance + LevelReward, int.MaxValue));
+        var balance = Math.Max(0, Prefs.GetInt(StaticVariables.cashPrefs));
+        Coins.Credit(LevelReward);
         currentDisplayCoins = balance;
         targetCoins = Prefs.GetInt(StaticVariables.cashPrefs);
         levelCompleteUI?.SetActive(true);
@@ -114,7 +114,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
     {
         while (currentDisplayCoins < targetCoins)
         {
-            currentDisplayCoins = Math.Clamp(currentDisplayCoins + (int)MathF.Ceiling(Time.DeltaTime * 350f), 0, targetCoins);
+            currentDisplayCoins = Math.Min(Coins.Add(currentDisplayCoins, (int)MathF.Ceiling(Time.DeltaTime * 350f)), targetCoins);
             if (coinsText != null) coinsText.text = currentDisplayCoins.ToString();
             yield return null;
         }

@@ -15,7 +15,8 @@ public static class LevelRunner
     /// <summary>Simulated seconds after which a level that shows no result counts as failed.</summary>
     public const float TimeLimitSeconds = 900f;
 
-    public static LevelRunResult Run(int level, int truck, int seed = 12345)
+    /// <param name="script">Called before every frame, for a test that steers the run into one of the level's failures.</param>
+    public static LevelRunResult Run(int level, int truck, int seed = 12345, Action<GameHarness>? script = null)
     {
         var wall = Stopwatch.StartNew();
         var autoplay = Autopilot.enabledForRun;
@@ -29,7 +30,8 @@ public static class LevelRunner
             using var harness = new GameHarness(seed: seed);
             StandAtLevel(level);
             harness.Boot("Gameplay");
-            var outcome = Play(harness, level == GameModes.FreeLevel ? FreeModeSeconds : TimeLimitSeconds, level == GameModes.FreeLevel);
+            var outcome = Play(harness, level == GameModes.FreeLevel ? FreeModeSeconds : TimeLimitSeconds, level == GameModes.FreeLevel, script);
+            if (outcome.IsCompleted && !NextUnlocked(level)) outcome = LevelOutcome.Failed("completed, but the next level of its mode was not unlocked");
             // The end-of-level shot hides the HUD, so the tally is looked up wherever it is.
             var coins = GameObject.FindObjectOfType<CoinSum>(includeInactive: true)?.NumOfCoins ?? 0;
             return new LevelRunResult(level, truck, outcome, Time.UnscaledTime, wall.Elapsed, coins, StoredProgress());
@@ -40,11 +42,12 @@ public static class LevelRunner
         }
     }
 
-    private static LevelOutcome Play(GameHarness harness, float seconds, bool endless)
+    private static LevelOutcome Play(GameHarness harness, float seconds, bool endless, Action<GameHarness>? script)
     {
         var frames = (int)(seconds / harness.Host.FrameTime);
         for (var frame = 0; frame < frames; frame++)
         {
+            script?.Invoke(harness);
             harness.Step();
             if (harness.Runtime.Faults.Count > 0) return LevelOutcome.Failed("fault: " + FirstLine(harness.Runtime.Faults[0]));
             if (AutoplayPanels.Outcome is { } outcome) return outcome;
@@ -75,6 +78,15 @@ public static class LevelRunner
         Prefs.SetInt(StaticVariables.cargoLevelPrefs, GameModes.ModeOf(level) == GameModes.Cargo ? level - GameModes.FirstCargo + 1 : 1);
         Prefs.SetInt(StaticVariables.parkingLevelPrefs, GameModes.ModeOf(level) == GameModes.Parking ? level - GameModes.FirstParking + 1 : 1);
     }
+
+    /// <summary>Whether winning the level raised its mode's unlocked count, where there is a next level to unlock.</summary>
+    private static bool NextUnlocked(int level) => GameModes.ModeOf(level) switch
+    {
+        GameModes.Career => level == GameModes.FirstCargo - 1 || Prefs.GetInt(StaticVariables.careerLevelPrefs) == level + 2,
+        GameModes.Cargo => level == GameModes.FirstParking - 1 || Prefs.GetInt(StaticVariables.cargoLevelPrefs) == level - GameModes.FirstCargo + 2,
+        GameModes.Parking => level == GameModes.FreeLevel - 1 || Prefs.GetInt(StaticVariables.parkingLevelPrefs) == level - GameModes.FirstParking + 2,
+        _ => true,
+    };
 
     private static string StoredProgress()
         => $"career {Prefs.GetInt(StaticVariables.careerLevelPrefs)} cargo {Prefs.GetInt(StaticVariables.cargoLevelPrefs)} "

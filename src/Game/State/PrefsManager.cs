@@ -46,7 +46,7 @@ public sealed class PrefsManager : Behaviour
     public int GetCash() => Prefs.GetInt(StaticVariables.cashPrefs);
 
     /// <summary>Adds to the balance; it never replaces it.</summary>
-    public void SetCash(int Value) => Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + Value);
+    public void SetCash(int Value) => Coins.Credit(Value);
 
     public int GetLevel() => Prefs.GetInt("LevelNo");
     public void SetLevel(int Value) => Prefs.SetInt("LevelNo", Value);

@@ -22,28 +22,32 @@ public static class Autopilot
     public static AiDriver? Engage(GameObject truck, GameObject level)
     {
         var authored = level.GetComponentInChildren<AutopilotRoute>();
-        if (authored != null) return Drive(truck, authored.Transform, authored.cruiseSpeed, authored.reachDistance);
-        var layout = level.GetComponent<LevelLayout>();
-        if (layout?.Route == null) return null;
+        if (authored != null) return Drive(truck, authored.Transform, authored.cruiseSpeed, authored.reachDistance, openMap: false);
+        // A level's one road, or the open map's round of its network, driven again and again.
+        var openMap = level.GetComponent<OpenMapLayout>();
+        var path = level.GetComponent<LevelLayout>()?.Route ?? openMap?.TourRoute;
+        if (path == null) return null;
         var route = new GameObject("AutopilotRoute");
         route.Transform.SetParent(level.Transform, false);
-        var length = layout.Route.Length;
+        var length = path.Length;
         var guide = level.GetComponent<AutopilotGuide>();
         for (var distance = WaypointSpacing; distance < length * (guide?.roadEnd ?? 1f); distance += WaypointSpacing)
-            AddWaypoint(route.Transform, layout.PoseAt(distance / length).Position);
+            AddWaypoint(route.Transform, level.Transform.TransformPoint(path.At(distance).Position));
         foreach (var target in guide?.waypoints ?? []) AddWaypoint(route.Transform, target.Position);
         guide?.Engage();
         var limit = level.GetComponentInChildren<SpeedController>();
         var speed = limit != null ? MathF.Min(CruiseSpeed, limit.levelFailThreshold - LimitMargin) : CruiseSpeed;
-        return Drive(truck, route.Transform, speed, 8f);
+        return Drive(truck, route.Transform, speed, 8f, openMap != null);
     }
 
-    private static AiDriver Drive(GameObject truck, Transform route, float speed, float reach)
+    private static AiDriver Drive(GameObject truck, Transform route, float speed, float reach, bool openMap)
     {
         var driver = truck.GetComponent<AiDriver>() ?? truck.AddComponent<AiDriver>();
         driver.route = route;
         driver.targetSpeed = speed;
         driver.reachDistance = reach;
+        driver.loop = openMap;
+        driver.followDistance = openMap ? 14f : 0f;
         driver.Restart();
         if (truck.GetComponent<AutopilotFilmGuide>() == null) truck.AddComponent<AutopilotFilmGuide>();
         Log.Info($"Autopilot engaged along {route.ChildCount} waypoints.");

@@ -3,11 +3,22 @@ using LongHaul.Engine;
 
 namespace LongHaul.Game;
 
-/// <summary>Keeps the minimap's camera high above the running truck, turning with it so the way ahead is up.</summary>
+/// <summary>
+/// Keeps the minimap's camera high above the running truck, turning with it so the way ahead is up. The
+/// markers drawn only for the minimap are hidden from every other camera of the scene, the films' included.
+/// </summary>
 public sealed class MiniMapFollow : Behaviour
 {
     public float height = 120f;
     public bool rotateWithTruck = true;
+
+    protected override void Start()
+    {
+        var markers = 1 << Layers.NameToLayer("MiniMap");
+        var own = GetComponent<Camera>();
+        foreach (var camera in GameObject.FindObjectsOfType<Camera>(includeInactive: true))
+            if (camera != own) camera.cullingMask &= ~markers;
+    }
 
     protected override void LateUpdate()
     {

@@ -19,6 +19,8 @@ public sealed class AiDriver : Behaviour
     public float targetSpeed = 40f;
     public float reachDistance = 6f;
     public bool loop;
+    /// <summary>Metres to keep behind a vehicle ahead; 0 drives on regardless.</summary>
+    public float followDistance;
 
     private TruckController? controller;
 
@@ -41,10 +43,10 @@ public sealed class AiDriver : Behaviour
         controller.nitroInput = false;
     }
 
-    /// <summary>Starts the route again from its first waypoint.</summary>
-    public void Restart()
+    /// <summary>Starts the route again from its first waypoint, or from another one (a vehicle put down part way along).</summary>
+    public void Restart(int fromWaypoint = 0)
     {
-        CurrentWaypoint = 0;
+        CurrentWaypoint = Math.Max(fromWaypoint, 0);
         Finished = false;
     }
 
@@ -85,7 +87,7 @@ public sealed class AiDriver : Behaviour
         var bearing = MathF.Atan2(local.X, reverse ? -local.Z : local.Z) * 180f / MathF.PI;
         var reach = MathF.Max(controller.steerAngle, 1f);
         controller.steerInput = Math.Clamp(bearing / reach, -1f, 1f);
-        var wanted = cruise * (1f - 0.6f * Math.Clamp(MathF.Abs(bearing) / 90f, 0f, 1f));
+        var wanted = cruise * (1f - 0.6f * Math.Clamp(MathF.Abs(bearing) / 90f, 0f, 1f)) * GapFactor();
         // Speed in the way of travel: the brake pedal pulls away backwards, the throttle holds a reversing truck back.
         var speed = reverse ? -controller.ForwardSpeedKmh : controller.ForwardSpeedKmh;
         ref var go = ref reverse ? ref controller.brakeInput : ref controller.throttleInput;
@@ -102,6 +104,16 @@ public sealed class AiDriver : Behaviour
             go = 0f;
             hold = speed > wanted + 5f ? Math.Clamp((speed - wanted) / 20f, 0f, 1f) : 0f;
         }
+    }
+
+    /// <summary>1 with a clear road ahead, falling to 0 as a vehicle ahead comes within half the follow distance.</summary>
+    private float GapFactor()
+    {
+        if (followDistance <= 0f) return 1f;
+        var mask = (1 << Layers.NameToLayer("Vehicle")) | (1 << Layers.NameToLayer("Player"));
+        var origin = Transform.Position + Vector3.UnitY * 1.2f;
+        if (!Physics.Raycast(origin, Transform.Forward, out var hit, followDistance + 6f, mask, controller!.Body)) return 1f;
+        return Math.Clamp((hit.Distance - 6f - followDistance * 0.5f) / (followDistance * 0.5f), 0f, 1f);
     }
 
     /// <summary>The position to drive at, after passing every waypoint already reached; null when done.</summary>

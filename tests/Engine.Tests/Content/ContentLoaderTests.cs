@@ -147,6 +147,25 @@ public class ContentLoaderTests
     }
 
     [Fact]
+    public void A_content_check_reports_every_problem_of_the_run_with_what_the_loader_lets_through()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes/Level.json", """{ "objects": [ { "prefab": "Truck" }, { "name": "Twice", "name": "Again" } ] }""");
+        folder.Write("prefabs/Truck.json", Truck.Replace("\"speed\"", "\"sped\""));
+        folder.Write("prefabs/Heavy.json", """{ "name": "Heavy", "components": [ { "type": "Rigidbody", "mass": 0 }, { "type": "Rig", "speed": 1e400, "count": 9000000 } ] }""");
+        folder.Write("prefabs/Long.json", $$"""{ "name": "Long", "components": [ { "type": "Rig", "wheels": [{{string.Join(",", Enumerable.Repeat("\"L\"", ContentLint.MaxArrayLength + 1))}}] } ] }""");
+
+        var problems = ContentChecker.Check(folder.Library()).Problems.Select(p => p.Message).ToArray();
+
+        Assert.Contains(problems, p => p.StartsWith("content/prefabs/Truck.json", StringComparison.Ordinal) && p.Contains("unknown field \"sped\" on Rig"));
+        Assert.Contains("content/scenes/Level.json: $.objects[1]: the key \"name\" is written twice", problems);
+        Assert.Contains("content/prefabs/Heavy.json: $.components[0].mass: a rigid body needs a mass above 0, not 0", problems);
+        Assert.Contains("content/prefabs/Heavy.json: $.components[1].speed: 1e400 is not a finite number", problems);
+        Assert.Contains(problems, p => p.StartsWith("content/prefabs/Heavy.json: $.components[1].count: 9000000 is beyond", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("content/prefabs/Long.json: $.components[0].wheels: an array of 10001 entries", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_prefab_cannot_contain_itself()
     {
         using var folder = new ContentFolder();

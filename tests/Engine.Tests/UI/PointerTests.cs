@@ -70,6 +70,26 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_tap_pressed_and_let_go_between_two_frames_still_clicks_once()
+    {
+        using var world = new UiWorld();
+        var button = world.Button(world.Canvas(), "A", 0, 0);
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        world.PointAt(50, 50).Step();
+
+        world.Devices.SetPointerButton(PointerButton.Left, true);
+        world.Devices.SetPointerButton(PointerButton.Left, false);
+        world.Step();
+        Assert.Equal(0, clicks);
+        Assert.True(Input.GetPointerDown());
+        world.Step();
+        Assert.Equal(1, clicks);
+        world.Step(3);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_panel_on_top_blocks_the_pointer_while_a_label_and_a_child_image_pass_it_to_the_button()
     {
         using var world = new UiWorld();

@@ -69,6 +69,21 @@ public sealed class RouteToolTests : IDisposable
         Assert.NotNull(node.GetComponent<BoxCollider>());
     }
 
+    [Fact]
+    public void A_new_node_never_takes_the_name_of_one_already_there()
+    {
+        var file = Path.Combine(root, "prefabs", "routes", "Hill.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"name\": \"0\"", "\"name\": \"2\""));
+
+        var first = RouteTool.AppendNode(new ContentLibrary(root), "routes/Hill", new Vector3(104f, 0f, 20f));
+        var second = RouteTool.AppendNode(new ContentLibrary(root), "routes/Hill", new Vector3(104f, 0f, 30f));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(file));
+        var names = json.RootElement.GetProperty("children").EnumerateArray().Select(c => c.GetProperty("name").GetString()!).ToArray();
+        Assert.Equal(names.Length, names.Distinct().Count());
+        Assert.Equal(["2", "1", first, second], names);
+    }
+
     [Theory]
     [InlineData("../outside")]
     [InlineData("routes/Missing")]

@@ -135,6 +135,22 @@ public class ParkingModeTests
         Assert.Empty(rig.Harness.Runtime.Faults);
     }
 
+    [Fact]
+    public void The_last_course_does_not_end_the_mode_after_its_third_hit()
+    {
+        using var rig = new GameplayRig(GameModes.FreeLevel - 1, 0);
+        for (var hit = 0; hit < 3; hit++)
+        {
+            Knock(rig);
+            rig.Harness.Wait(2.5f);
+        }
+        Assert.True(ParkingLevelFail.thirdHit);
+        rig.PlaceTruckAt(rig.Child("ModeEnd").Transform, 3);
+        Assert.Equal(0, Prefs.GetInt("isParkingEnded"));
+        rig.Harness.WaitUntil(() => Overlay("LevelFailed").ActiveSelf, 5f, "the level-failed panel");
+        Assert.False(Overlay("ModeEnd").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 320f)]
     [InlineData(7, 300f)]

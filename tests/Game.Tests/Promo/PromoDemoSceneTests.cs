@@ -26,7 +26,8 @@ public sealed class PromoDemoSceneTests : IDisposable
 
     private bool AllCached() => Components.All(c => File.Exists(rig.File(c.Cache)) && Enumerable.Range(0, Apps.Length).All(i => File.Exists(rig.File(c.Icon + i + ".png"))));
 
-    private static bool ShowsTheCatalogue()
+    // The slots fill one after another, each over a few frames: the test waits for all of them to hold.
+    private bool ShowsTheCatalogue()
     {
         var list = GameObject.Find("Canvas/MainMenu/MoreApps")?.GetComponent<MoreAppsHandler>();
         if (list == null || list.RowNames().Count() != Apps.Length - 1) return false;

@@ -62,6 +62,31 @@ public sealed class PromoSafetyTests : IDisposable
         rig.RunUntil(() => !slot.PromoImage!.GameObject.ActiveSelf, "the slot to hide");
         Assert.True(Log.Contains("is not a PNG of at most 1024×1024 pixels"));
         Assert.Null(slot.PromoImage!.texture);
+        Assert.Empty(Directory.GetFiles(rig.DataFolderPath, "NativeAds_*.png"));
+    }
+
+    [Fact]
+    public void A_catalogue_of_more_apps_than_allowed_is_cut_to_the_first_ones()
+    {
+        rig.ServeCatalogue(Key, 1, Enumerable.Range(0, PromoSettings.MaxEntries + 30).Select(i => $"com.corvane.app{i}").ToArray());
+        var slot = StartRun();
+        rig.RunUntil(() => slot.PromoImage!.texture != null, "the slot to show an app");
+        Assert.True(Log.Contains($"The catalogue lists more than {PromoSettings.MaxEntries} apps; the rest are ignored."));
+        Assert.InRange(Directory.GetFiles(rig.DataFolderPath, "NativeAds_*.png").Length, 1, PromoSettings.MaxEntries);
+    }
+
+    [Theory]
+    [InlineData(1e30)]
+    [InlineData(-4)]
+    [InlineData("ten")]
+    public void An_unusable_download_time_out_in_the_settings_is_reported_and_the_default_used(object value)
+    {
+        rig.SetSetting("promoDownloadTimeoutSeconds", value);
+        rig.ServeCatalogue(Key, 1, A);
+        var slot = StartRun();
+        rig.RunUntil(() => slot.PromoImage!.texture != null, "the slot to show the app");
+        Assert.Equal(TimeSpan.FromSeconds(10), PromoSettings.DownloadTimeout);
+        Assert.True(Log.Contains("The setting promoDownloadTimeoutSeconds must be a number from 0.5 to 600"));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class WorldEdgeTests
     {
         using var rig = new GameplayRig(level, truck);
         var start = rig.Level.Transform.GetChild(0).Position;
-        var layout = rig.Level.GetComponent<LevelLayout>()!;
+        var layout = rig.Level.GetComponent<ILevelGround>()!;
         var body = rig.Truck.GetComponent<Rigidbody>()!;
         var outside = offTheEdge
             ? rig.Level.Transform.TransformPoint(new Vector3(layout.GroundMax.X + 60f, 2f, layout.GroundMax.Y + 60f))

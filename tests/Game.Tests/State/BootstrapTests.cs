@@ -85,12 +85,14 @@ public class BootstrapTests
         {
             using var rig = new GameplayRig(level, 0);
             Assert.Equal("Start", rig.Level.Transform.GetChild(0).Name);
-            Assert.NotNull(rig.Level.Transform.Find("Road"));
-            // Parking courses end in their bay (the last one in the mode's end), the others at an end gate.
+            // Free driving roams a network of roads and never ends; parking courses end in their bay (the
+            // last one in the mode's end), the others at an end gate.
+            var free = level == GameModes.FreeLevel;
+            Assert.NotNull(rig.Level.Transform.Find(free ? "Road Ring" : "Road"));
             Behaviour? end = level is >= GameModes.FirstParking and < GameModes.FreeLevel
                 ? rig.Level.GetComponentInChildren<ParkingEndPoint>(includeInactive: true) ?? (Behaviour?)rig.Level.GetComponentInChildren<ModeEnd>(includeInactive: true)
                 : rig.Level.GetComponentInChildren<LevelEndManager>(includeInactive: true);
-            Assert.NotNull(end);
+            Assert.Equal(!free, end != null);
             Assert.Empty(rig.Harness.Runtime.Faults);
         }
     }

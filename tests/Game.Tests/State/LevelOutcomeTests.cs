@@ -86,6 +86,19 @@ public class LevelOutcomeTests
         Assert.True(rig.Truck.GetComponent<Rigidbody>()!.Velocity.Length() < 0.5f);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 10, int.MaxValue)]
+    [InlineData(-5000, 1000)]
+    public void The_count_up_stops_at_the_largest_balance_and_starts_from_none_below_zero(int balance, int credited)
+    {
+        using var rig = new GameplayRig(2, 0, _ => Prefs.SetInt("cashPrefs", balance));
+        var coins = GameObject.Find("Overlay")!.Transform.Find("LevelComplete/Coins")!.GetComponent<Text>()!;
+        DriveIntoEnd(rig);
+        rig.Harness.Wait(10f);
+        Assert.Equal(credited, Prefs.GetInt("cashPrefs"));
+        Assert.Equal(credited.ToString(), coins.text);
+    }
+
     [Fact]
     public void Leaving_before_the_panel_credits_nothing()
     {

@@ -21,6 +21,8 @@ internal static class GlShaderSources
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec4 fragLightPosition;
+        // The object's scale along its own axes: the water's reflection matrix divides it out again.
+        out vec3 fragScale;
         void main()
         {
         #ifdef INSTANCED
@@ -33,6 +35,7 @@ internal static class GlShaderSources
             fragTexCoord = vertexTexCoord * textureScale;
             fragColor = vertexColor;
             fragNormal = mat3(model) * vertexNormal;
+            fragScale = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
         #ifdef SHADOWS
             fragLightPosition = lightViewProjection * world;
         #else
@@ -52,6 +55,7 @@ internal static class GlShaderSources
         in vec4 fragColor;
         in vec3 fragNormal;
         in vec4 fragLightPosition;
+        in vec3 fragScale;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform sampler2D reflectionMap;
@@ -117,7 +121,7 @@ internal static class GlShaderSources
             vec3 sky = ambientSky * 1.25;
             if (reflectionParams.x > 0.5)
             {
-                vec4 q = reflectionMatrix * vec4(fragPosition, 1.0);
+                vec4 q = reflectionMatrix * vec4(fragPosition * fragScale, 1.0);
                 sky = mix(sky, texture(reflectionMap, q.xy / q.w).rgb, reflectionParams.y);
             }
             color = mix(color, sky, 0.25 + 0.55 * fresnel);

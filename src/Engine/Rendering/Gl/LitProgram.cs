@@ -64,14 +64,17 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         if (ReferenceEquals(material, current)) return;
         current = material;
-        RaylibMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GlColors.ToRaylib(material.Color);
+        var color = material.Color;
+        // The water's own opacity, driven by its reflection each frame.
+        if (material.HasFloat("_Alpha")) color = new Color(color.R, color.G, color.B, Math.Clamp(material.GetFloat("_Alpha"), 0f, 1f));
+        RaylibMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GlColors.ToRaylib(color);
         RaylibMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureGpu.Get(material.MainTexture);
         Raylib.SetShaderValue(Shader, textureScale, material.TextureScale, ShaderUniformDataType.Vec2);
         var water = material.Shader == ShaderKind.Water;
         var flags = new Vector2(material.FlatShading ? 1 : 0, material.DoubleSided ? 1 : 0);
         Raylib.SetShaderValue(Shader, shading, flags, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, emission, FrameUniforms.Rgb(material.Emission), ShaderUniformDataType.Vec3);
-        var reflection = water ? material.GetTexture("_ReflectionTex") : null;
+        var reflection = water && material.MaximumLod is null or >= 200 ? material.GetTexture("_ReflectionTex") : null;
         if (reflection != null)
         {
             Rlgl.ActiveTextureSlot(ReflectionSlot);

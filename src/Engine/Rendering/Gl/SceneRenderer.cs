@@ -58,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void RenderCamera(Camera camera, Light? sun, in ShadowMap.Result shadow)
     {
+        camera.RaisePreRender();
         var target = camera.targetTexture != null ? GpuRenderTarget.For(camera.targetTexture) : null;
         var (width, height) = target != null ? (target.Width, target.Height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (target != null) Raylib.BeginTextureMode(target.Target);
@@ -74,7 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         var view = camera.WorldToCameraMatrix;
         var projection = camera.ProjectionMatrix;
         var eye = Matrix4x4.Invert(view, out var inverse) ? inverse.Translation : camera.Transform.Position;
-        pass.Begin(view, projection, mirrored: view.GetDeterminant() < 0f);
+        pass.Begin(view, projection, mirrored: Camera.InvertCulling);
 
         var shadowed = shadow.Active && target == null;
         if (shadowed)
@@ -95,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (target != null) Raylib.EndTextureMode();
         else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        camera.RaisePostRender();
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)

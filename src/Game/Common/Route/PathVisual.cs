@@ -57,7 +57,10 @@ public class PathVisual : Behaviour
     /// <summary>Appends a node at a world position, named with the number of nodes before it.</summary>
     public Transform GenerateNewPoint(Vector3 pos)
     {
-        var node = new GameObject(Transform.ChildCount.ToString(CultureInfo.InvariantCulture));
+        // Named by the count, unless a node already carries that name (after one was removed or renamed).
+        var number = Transform.ChildCount;
+        while (Transform.Find(number.ToString(CultureInfo.InvariantCulture)) != null) number++;
+        var node = new GameObject(number.ToString(CultureInfo.InvariantCulture));
         node.Transform.SetPositionAndRotation(pos, Quaternion.Identity);
         node.AddComponent<NodeVisual>();
         node.AddComponent<BoxCollider>();

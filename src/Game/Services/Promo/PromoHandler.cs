@@ -151,7 +151,12 @@ public abstract class PromoHandler<TDescriptor> : Behaviour where TDescriptor : 
     public async Task<bool> downloadImage(int index)
     {
         var path = Utils.GetImagePath(index);
-        var result = await WebDownloader.Get(_currentDesc!.Items[index].IconUrl, PromoSettings.IconMaxBytes, PromoSettings.DownloadTimeout);
+        // The other icons of this catalogue already on disk leave this one what remains of the total.
+        var others = Enumerable.Range(0, _currentDesc!.Items.Count).Where(i => i != index).Sum(i => FileLength(Utils.GetImagePath(i)));
+        var allowed = Math.Min(PromoSettings.IconMaxBytes, PromoSettings.IconsMaxTotalBytes - others);
+        var result = allowed > 0
+            ? await WebDownloader.Get(_currentDesc.Items[index].IconUrl, allowed, PromoSettings.DownloadTimeout)
+            : DownloadResult.Failure($"the catalogue's icons already take the {PromoSettings.IconsMaxTotalBytes} bytes allowed");
         try
         {
             if (result.Error == null)
@@ -169,6 +174,8 @@ public abstract class PromoHandler<TDescriptor> : Behaviour where TDescriptor : 
         }
         return false;
     }
+
+    private static long FileLength(string path) => File.Exists(path) ? new FileInfo(path).Length : 0L;
 
     /// <summary>
     /// Downloads icon <paramref name="index"/> when forced or missing. Afterwards the icon is usable
@@ -209,7 +216,15 @@ public abstract class PromoHandler<TDescriptor> : Behaviour where TDescriptor : 
             if (!root.TryGetProperty(AppsListKey, out var apps) || apps.ValueKind != JsonValueKind.Array)
                 throw new JsonException($"there is no \"{AppsListKey}\" array");
             var descriptor = new TDescriptor { Version = ReadVersion(root) };
-            foreach (var node in apps.EnumerateArray()) descriptor.Items.Add(parseItem(node));
+            foreach (var node in apps.EnumerateArray())
+            {
+                if (descriptor.Items.Count == PromoSettings.MaxEntries)
+                {
+                    Log.Warning(LogPrefix + $"The catalogue lists more than {PromoSettings.MaxEntries} apps; the rest are ignored.");
+                    break;
+                }
+                descriptor.Items.Add(parseItem(node));
+            }
             descriptor.AppsCount = descriptor.Items.Count;
             return descriptor;
         }

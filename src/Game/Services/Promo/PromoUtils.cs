@@ -45,7 +45,10 @@ public abstract class PromoUtils(string cacheFileName, string iconPrefix)
         }
         if (!HasIconSize(bytes))
         {
-            Log.Warning($"The icon {filePath} is not a PNG of at most {MaxIconSide}×{MaxIconSide} pixels.");
+            Log.Warning($"The icon {filePath} is not a PNG of at most {MaxIconSide}×{MaxIconSide} pixels; it is deleted.");
+            // Kept, it would be read and refused again at every start, and take room for nothing.
+            try { File.Delete(filePath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The icon {filePath} cannot be deleted: {e.Message}"); }
             return null;
         }
         var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", bytes);

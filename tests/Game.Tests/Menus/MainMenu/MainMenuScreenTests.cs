@@ -22,6 +22,15 @@ public sealed class MainMenuScreenTests
         => Enumerable.Range(first, count).Where(i => rig.Menu.levelButtonsGo[i].GetComponent<Button>()!.CanClick).ToArray();
 
     [Fact]
+    public void The_menu_started_without_the_splash_on_a_new_data_folder_keeps_the_default_graphics_level()
+    {
+        using var harness = new GameHarness();
+        harness.Boot("MainMenu");
+        Assert.Equal(QualitySettings.High, Prefs.GetInt("graphicsSettings"));
+        Assert.Equal(QualitySettings.High, QualitySettings.Level);
+    }
+
+    [Fact]
     public void First_start_shows_the_privacy_notice_one_open_level_per_list_and_no_stars()
     {
         using var rig = new MainMenuRig(firstStart: true);

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using LongHaul.Engine;
+using LongHaul.Game;
+
+// Two minutes of free driving on the open map in a real 1280×720 window at the default graphics level: the
+// autopilot drives the network's round among the traffic and claims each coin offer. Then, parked where the
+// lake fills the view, rounds alternate with the reflection on and off, so the difference of their means is
+// what the reflection costs while a busy machine slows both alike. Run it under a display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release
+// With "views FOLDER" it saves screenshots of places of the map instead, with "views FOLDER trailer" the
+// trailer truck's camera, and with "views FOLDER showroom" the showroom's orbit and zoom.
+const int WarmUpFrames = 120;
+const int DriveFrames = 7200;
+const int RoundFrames = 150;
+const int Rounds = 8;
+
+Log.EchoToConsole = false;
+QualitySettings.Level = 3;
+StaticVariables.levelNo = 55;
+StaticVariables.truckID = args is [_, _, "trailer"] ? 7 : 0;
+Autopilot.enabledForRun = true;
+var content = ContentLibrary.Current;
+DataFolder.Path = Directory.CreateTempSubdirectory("long-haul-bench-").FullName;
+Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
+Settings.Current = Settings.Load(content, DataFolder.File("settings.json"));
+using var host = new WindowHost(content);
+var load = SceneManager.LoadSceneAsync(args is [_, _, "showroom"] ? "ShowroomDemo" : "Gameplay");
+while (!load.IsDone) host.Frame();
+if (load.Error != null) throw new InvalidOperationException(load.Error);
+Time.TargetFrameRate = 0;
+
+if (args is ["views", var shots, "showroom"])
+{
+    LongHaul.FreeMode.Benchmarks.Views.TakeShowroom(host, Path.GetFullPath(shots));
+    return;
+}
+if (args is ["views", var folder, ..])
+{
+    LongHaul.FreeMode.Benchmarks.Views.Take(host, Path.GetFullPath(folder));
+    return;
+}
+
+void Frame()
+{
+    host.Frame();
+    if (FreeModeController.Instance is { IsOffering: true } offer) offer.OnClaimCoinsClicked();
+}
+for (var i = 0; i < WarmUpFrames; i++) Frame();
+
+var all = new List<double>();
+var start = GameManager.Instance!.currentTruck!.Transform.Position;
+for (var i = 0; i < DriveFrames; i++) all.Add(Timed(Frame));
+var end = GameManager.Instance!.currentTruck!.Transform.Position;
+
+// Parked where the lake fills the view, rounds alternate with its reflection on and off.
+LongHaul.FreeMode.Benchmarks.Views.Park(host, "freemode-lake-reflection");
+var on = new List<double>();
+var off = new List<double>();
+double renderOn = 0, renderOff = 0;
+for (var round = 0; round < Rounds; round++)
+{
+    foreach (var mirror in GameObject.FindObjectsOfType<MirrorReflection>()) mirror.enableMirrorReflection = round % 2 == 0;
+    var into = round % 2 == 0 ? on : off;
+    for (var i = 0; i < RoundFrames; i++)
+    {
+        into.Add(Timed(Frame));
+        if (round % 2 == 0) renderOn += FrameStats.RenderMilliseconds;
+        else renderOff += FrameStats.RenderMilliseconds;
+    }
+}
+
+static double Timed(Action frame)
+{
+    var begin = Stopwatch.GetTimestamp();
+    frame();
+    return Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+}
+
+double Percentile(List<double> values, double p)
+{
+    var sorted = values.Order().ToArray();
+    return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+}
+var load1 = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "unknown";
+Console.WriteLine($"Free mode, open map with {GameObject.FindObjectsOfType<LongHaul.Vehicle.TrafficVehicle>().Length} traffic vehicles, {Screen.Width}×{Screen.Height}, quality {QualitySettings.Level}, {all.Count} frames ({all.Count / 60f:0} s of driving at 60 fps), {Environment.ProcessorCount} cores, load average {load1}");
+Console.WriteLine($"  frame time   : p50 {Percentile(all, 0.5):0.00} ms  p90 {Percentile(all, 0.9):0.00} ms  p95 {Percentile(all, 0.95):0.00} ms  p99 {Percentile(all, 0.99):0.00} ms  max {all.Max():0.00} ms  mean {all.Average():0.00} ms ({1000 / all.Average():0} fps)");
+Console.WriteLine($"  the drive    : the truck ended {System.Numerics.Vector3.Distance(start, end):0} m from where it was measured first");
+Console.WriteLine($"  at the lake, reflection on : frame mean {on.Average():0.00} ms  p95 {Percentile(on, 0.95):0.00} ms  render submission {renderOn / on.Count:0.00} ms");
+Console.WriteLine($"  at the lake, reflection off: frame mean {off.Average():0.00} ms  p95 {Percentile(off, 0.95):0.00} ms  render submission {renderOff / off.Count:0.00} ms");
+Console.WriteLine($"  reflection cost: {on.Average() - off.Average():0.00} ms a frame ({renderOn / on.Count - renderOff / off.Count:0.00} ms of it submitting draws), target ≤ 3 ms");
