@@ -52,12 +52,16 @@ public class FuelTests
         using var rig = new GameplayRig(FuelLevel, 0);
         var tank = rig.Child("Screen/Fuel").GetComponent<FuelController>()!;
         var body = rig.Truck.GetComponent<Rigidbody>()!;
+        rig.Harness.WaitUntil(() => Overlay("Objectives/Level 3").ActiveSelf, 2f, "the objective");
+        rig.Harness.Click("Overlay/Objectives/Level 3/OK");
         var controller = rig.Truck.GetComponent<TruckController>()!;
         var empties = 0;
         void Empty() => empties++;
         FuelController.onEmptyFuel += Empty;
         try
         {
+            // The objective covers the screen until its OK, as it does for a player.
+            rig.Harness.WaitUntil(() => rig.Harness.CanClick("Overlay/Objectives/Level 3/OK"), 3f, "the objective").Click("Overlay/Objectives/Level 3/OK");
             rig.PlaceTruckAt(rig.Child("FuelWarning").Transform, 2);
             Assert.True(rig.Child("Screen/FuelWarning").ActiveSelf);
 
