@@ -17,7 +17,8 @@ Log.EchoToConsole = false;
 QualitySettings.Level = 3;
 StaticVariables.levelNo = 55;
 StaticVariables.truckID = args is [_, _, "trailer"] ? 7 : 0;
-Autopilot.enabledForRun = true;
+// The views place the truck themselves, and answer the coin offer only where they say.
+Autopilot.enabledForRun = args.Length == 0;
 var content = ContentLibrary.Current;
 DataFolder.Path = Directory.CreateTempSubdirectory("long-haul-bench-").FullName;
 Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));

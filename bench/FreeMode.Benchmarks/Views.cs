@@ -52,6 +52,12 @@ internal static class Views
         Put(truck, new Vector3(behind.X, 0.6f, behind.Z), MathF.Atan2(car.Forward.X, car.Forward.Z) * 180f / MathF.PI);
         Settle(host);
         Save(host, folder, "freemode-traffic");
+
+        // The free-coins offer a minute into the drive, with the game paused behind it.
+        Put(truck, Places[0].Position, Places[0].Yaw);
+        while (FreeModeController.Instance is not { IsOffering: true }) host.Frame();
+        for (var i = 0; i < 20; i++) host.Frame();
+        Save(host, folder, "freemode-coin-offer");
     }
 
     /// <summary>The showroom's drag tools: the turntable turned by an orbit drag, then the zoomed look with the screen faded.</summary>
