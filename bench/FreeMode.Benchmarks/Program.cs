@@ -47,9 +47,16 @@ void Frame()
 for (var i = 0; i < WarmUpFrames; i++) Frame();
 
 var all = new List<double>();
-var start = GameManager.Instance!.currentTruck!.Transform.Position;
-for (var i = 0; i < DriveFrames; i++) all.Add(Timed(Frame));
-var end = GameManager.Instance!.currentTruck!.Transform.Position;
+var truck = GameManager.Instance!.currentTruck!.Transform;
+var driven = 0f;
+var gameStart = Time.TimeSinceStart;
+for (var i = 0; i < DriveFrames; i++)
+{
+    var before = truck.Position;
+    all.Add(Timed(Frame));
+    driven += System.Numerics.Vector3.Distance(before, truck.Position);
+}
+var gameTime = Time.TimeSinceStart - gameStart;
 
 // Parked where the lake fills the view, rounds alternate with its reflection on and off.
 LongHaul.FreeMode.Benchmarks.Views.Park(host, "freemode-lake-reflection");
@@ -83,7 +90,7 @@ double Percentile(List<double> values, double p)
 var load1 = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "unknown";
 Console.WriteLine($"Free mode, open map with {GameObject.FindObjectsOfType<LongHaul.Vehicle.TrafficVehicle>().Length} traffic vehicles, {Screen.Width}×{Screen.Height}, quality {QualitySettings.Level}, {all.Count} frames ({all.Count / 60f:0} s of driving at 60 fps), {Environment.ProcessorCount} cores, load average {load1}");
 Console.WriteLine($"  frame time   : p50 {Percentile(all, 0.5):0.00} ms  p90 {Percentile(all, 0.9):0.00} ms  p95 {Percentile(all, 0.95):0.00} ms  p99 {Percentile(all, 0.99):0.00} ms  max {all.Max():0.00} ms  mean {all.Average():0.00} ms ({1000 / all.Average():0} fps)");
-Console.WriteLine($"  the drive    : the truck ended {System.Numerics.Vector3.Distance(start, end):0} m from where it was measured first");
+Console.WriteLine($"  the drive    : {driven:0} m driven in {gameTime:0} s of game time");
 Console.WriteLine($"  at the lake, reflection on : frame mean {on.Average():0.00} ms  p95 {Percentile(on, 0.95):0.00} ms  render submission {renderOn / on.Count:0.00} ms");
 Console.WriteLine($"  at the lake, reflection off: frame mean {off.Average():0.00} ms  p95 {Percentile(off, 0.95):0.00} ms  render submission {renderOff / off.Count:0.00} ms");
 Console.WriteLine($"  reflection cost: {on.Average() - off.Average():0.00} ms a frame ({renderOn / on.Count - renderOff / off.Count:0.00} ms of it submitting draws), target ≤ 3 ms");

@@ -7,15 +7,13 @@ namespace LongHaul.Game;
 /// level runs; driving into the trigger plays a fifteen-second cinematic, after which the truck waits
 /// for the player's next press.
 /// </summary>
-public sealed class SandstormLevelController : Behaviour
+public sealed class SandstormLevelController : LevelCinematic
 {
     private const string Exposure = "_Exposure";
 
     public static SandstormLevelController? Instance;
 
-    public GameObject? cutsceneCamera;
     public GameObject? sandstormMain;
-    public GameObject? cinematicEffect;
     public GameObject? tlCamera;
 
     protected override void Awake()
@@ -40,38 +38,10 @@ public sealed class SandstormLevelController : Behaviour
     // Disabling covers leaving the scene as well, so the darker sky never outlives the level.
     protected override void OnDisable() => RenderSettings.Skybox?.SetFloat(Exposure, 1f);
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!other.GameObject.CompareTag("Player")) return;
-        var volume = GetComponent<BoxCollider>();
-        if (volume != null) volume.Enabled = false;
-        var manager = GameManager.Instance!;
-        var body = manager.currentTruck?.GetComponent<Rigidbody>();
-        if (body != null) body.isKinematic = true;
-        cutsceneCamera?.SetActive(true);
-        manager.chaseCamera?.SetActive(false);
-        manager.driveControlsCanvas?.SetActive(false);
-        manager.SetMiniMapAlpha(0f);
-        cinematicEffect?.SetActive(true);
-        sandstormMain?.SetActive(false);
-        manager.TurnOFFTruckSound();
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.MuteMusic();
-        Invoke(nameof(TurnOffCutScene), 15f);
-    }
+    protected override float Seconds => 15f;
 
-    public void TurnOffCutScene()
-    {
-        DriveButton.isOnce = false;
-        cinematicEffect?.SetActive(false);
-        var manager = GameManager.Instance!;
-        manager.chaseCamera?.SetActive(true);
-        cutsceneCamera?.SetActive(false);
-        manager.driveControlsCanvas?.SetActive(true);
-        sandstormMain?.SetActive(true);
-        manager.SetMiniMapAlpha(1f);
-        manager.TurnONTruckSound();
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.UnMuteMusic();
-    }
+    protected override void OnCinematicStart() => sandstormMain?.SetActive(false);
+    protected override void OnCinematicEnd() => sandstormMain?.SetActive(true);
 
     /// <summary>From the mode end: the storm goes on in the end-of-mode shot.</summary>
     public void OnLevelComplete()

@@ -74,9 +74,9 @@ public sealed class GamePlayMenuController : Behaviour
     protected override void Update()
     {
         if (isLoading) return;
-        var horn = Input.GetKeyDown(Key.H) || Input.GetGamepadButtonDown(GamepadButton.North);
-        if (horn && gamePlayUI?.ActiveInHierarchy == true) HornSound();
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Start)) return;
+        GameActions.Define();
+        if (InputBindings.Pressed(GameActions.Horn) && gamePlayUI?.ActiveInHierarchy == true) HornSound();
+        if (!InputBindings.Pressed(GameActions.Pause)) return;
         if (settingsUI?.ActiveSelf == true) OnPausedSettingsCrossClicked();
         else if (pausedUI?.ActiveSelf == true) OnPauseResumeClicked();
         else if (CanPause()) OnPauseClicked();

@@ -55,6 +55,8 @@ public sealed class GameManager : Behaviour
             Prefs.SetInt("LevelNo", LevelNumber);
         }
         GetGameMode();
+        // A checkpoint passed in the level played before must not offer a respawn in this one.
+        CheckpointController.isCheckPointTaken = false;
         AllLevels[StaticVariables.levelNo].SetActive(true);
         StaticVariables.levelNoForEvents = StaticVariables.levelNo + 1;
         ReportLevelStart();

@@ -49,7 +49,7 @@ public static class Autopilot
         driver.loop = openMap;
         driver.followDistance = openMap ? 14f : 0f;
         driver.Restart();
-        if (truck.GetComponent<AutopilotFilmGuide>() == null) truck.AddComponent<AutopilotFilmGuide>();
+        if (truck.GetComponent<AutopilotResume>() == null) truck.AddComponent<AutopilotResume>();
         Log.Info($"Autopilot engaged along {route.ChildCount} waypoints.");
         return driver;
     }

@@ -4,9 +4,9 @@ using LongHaul.Vehicle;
 namespace LongHaul.Game;
 
 /// <summary>
-/// Holds the on-screen drive buttons from the keyboard, two keys to a button (W or ↑ the throttle, and so on).
-/// A key going down presses the button, even when its partner goes up in the same frame; a key going up lets
-/// the button go only once neither key of the pair is held.
+/// Holds the on-screen drive buttons from the keys bound to their actions, two keys to a button (W or ↑ the
+/// throttle, and so on). A key going down presses the button, even when its partner goes up in the same
+/// frame; a key going up lets the button go only once neither key of the pair is held.
 /// </summary>
 public sealed class KeyboardDriveInput : Behaviour
 {
@@ -25,16 +25,17 @@ public sealed class KeyboardDriveInput : Behaviour
 
     protected override void Update()
     {
-        Drive(raceButton, Key.W, Key.Up);
-        Drive(brakeButton, Key.S, Key.Down);
-        Drive(leftButton, Key.A, Key.Left);
-        Drive(rightButton, Key.D, Key.Right);
-        Drive(nitroButton, Key.F, Key.F);
+        Drive(raceButton, DriveActions.Throttle);
+        Drive(brakeButton, DriveActions.Brake);
+        Drive(leftButton, DriveActions.SteerLeft);
+        Drive(rightButton, DriveActions.SteerRight);
+        Drive(nitroButton, DriveActions.Nitro);
     }
 
-    private static void Drive(DriveControlButton? button, Key first, Key second)
+    private static void Drive(DriveControlButton? button, string action)
     {
         if (button == null) return;
+        var (first, second, _) = InputBindings.Get(action);
         if (Input.GetKeyDown(first) || Input.GetKeyDown(second)) button.pressed = true;
         else if (Input.GetKeyUp(first) || Input.GetKeyUp(second)) button.pressed = Input.GetKey(first) || Input.GetKey(second);
     }

@@ -23,7 +23,7 @@ public sealed class Speedometer : Behaviour
         var level = GameManager.Instance.IsAlive() ? GameManager.Instance!.AllLevels.ElementAtOrDefault(StaticVariables.levelNo) : null;
         // The badge shows the limit the level's speed watch fails at, so the two can never disagree.
         var watch = level?.GetComponentInChildren<SpeedController>();
-        limit = watch != null ? (int)watch.levelFailThreshold : level?.GetComponent<LevelSpeedLimit>()?.limitKmh ?? 0;
+        limit = watch != null ? (int)watch.levelFailThreshold : 0;
         limitBadge?.SetActive(limit > 0);
         if (limitText != null && limit > 0) limitText.text = DesktopSettings.ShownSpeed(limit).ToString();
         if (unitText != null) unitText.text = DesktopSettings.SpeedUnit;

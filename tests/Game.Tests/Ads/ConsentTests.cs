@@ -43,8 +43,7 @@ public class ConsentTests
     {
         using var game = new GameHarness();
         var service = new ScriptedConsent(status);
-        AdPlatform.Consent = service;
-        var flow = StartFlow(game);
+        var flow = StartFlow(game, service);
         Assert.NotNull(flow._consentForm);
         Assert.Equal(0, service.Shown);
     }
@@ -59,8 +58,10 @@ public class ConsentTests
         public void Show(Action<string?> dismissed) => Shown++;
     }
 
-    private static UmpManager StartFlow(GameHarness game)
+    /// <summary>The flow on a consent service of the test's own, made for this run's data folder.</summary>
+    private static UmpManager StartFlow(GameHarness game, IConsentService? service = null)
     {
+        AdPlatform.Consent = service ?? new DesktopConsentService();
         var flow = new GameObject("UmpManager").AddComponent<UmpManager>();
         game.Wait(0.5f);
         return flow;

@@ -182,5 +182,34 @@ public class RewardTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void The_free_coins_video_claims_the_open_offer_once_and_turning_the_offer_down_brings_an_interstitial()
+    {
+        using var rig = new AdsRig(frameTime: 0.25f, withMediator: false);
+        var panel = new GameObject("FreeCoins");
+        var close = new GameObject("Close").AddComponent<Button>();
+        var free = new GameObject("Free Mode").AddComponent<FreeModeController>();
+        free.freeCoinsPanel = panel;
+        free.freeCoinsPanelCloseButton = close;
+        panel.SetActive(false);
+        rig.Harness.Wait(61f);
+        Assert.True(free.IsOffering);
+
+        rig.Mediation.RewardedReady = true;
+        Panel().RewardedAd(Data_GP.FreeModeClaim);
+        rig.Mediation.Rewarded.RaiseReceivedReward(RewardedUnit, "coins", 1);
+        rig.Mediation.Rewarded.RaiseReceivedReward(RewardedUnit, "coins", 1);
+        Assert.Equal(FreeModeController.ClaimCoins, free.numOfCoins);
+        Assert.False(panel.ActiveSelf);
+
+        rig.Harness.Wait(61f);
+        rig.Mediation.InterstitialReady = true;
+        close.Click();
+        rig.Harness.Wait(0.5f);
+        Assert.Equal(1, rig.Mediation.Count("ShowInterstitial"));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(FreeModeController.ClaimCoins, free.numOfCoins);
+    }
+
     private static IAPPanel Panel() => new GameObject("VideoButtons").AddComponent<IAPPanel>();
 }

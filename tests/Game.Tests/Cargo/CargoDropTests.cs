@@ -9,9 +9,9 @@ public class CargoDropTests
     private static BoxCollider FailBox() => CargoFailTrigger.Instance!.GetComponent<BoxCollider>()!;
 
     /// <summary>Loaded, released by a drive press and past the five seconds that re-arm the fail volume.</summary>
-    private static GameplayRig Driving(int level, int truck)
+    private static GameplayRig Driving(int level, int truck, bool checkpointBefore = false)
     {
-        var rig = CargoRig.Boot(level, truck);
+        var rig = CargoRig.Boot(level, truck, checkpointBefore: checkpointBefore);
         CargoRig.Load(rig);
         if (rig.Truck.GetComponent<Rigidbody>()!.isKinematic) rig.Harness.Tap(Key.W);
         rig.Harness.Wait(5.2f);
@@ -27,11 +27,12 @@ public class CargoDropTests
     }
 
     [Theory]
-    [InlineData(17, 0)]
-    [InlineData(20, 7)]
-    public void A_piece_pushed_off_fails_the_level_with_the_cargo_message(int level, int truck)
+    [InlineData(17, 0, false)]
+    [InlineData(20, 7, false)]
+    [InlineData(18, 0, true)]
+    public void A_piece_pushed_off_fails_the_level_with_the_cargo_message(int level, int truck, bool checkpointInLevelBefore)
     {
-        using var rig = Driving(level, truck);
+        using var rig = Driving(level, truck, checkpointInLevelBefore);
         PushOff(rig);
         Assert.True(CargoFailTrigger.isCargoDropped);
         Assert.False(FailBox().Enabled);
@@ -43,6 +44,8 @@ public class CargoDropTests
         Assert.Equal(CargoFailTrigger.DropMessage, Overlay("LevelFailed/Reason").GetComponent<Text>()!.text);
         Assert.Single(rig.AnalyticsEvents(), e => e.GetProperty("type").GetString() == "progression" && e.GetProperty("status").GetString() == "Fail");
         Assert.False(Overlay("RespawnOffer").ActiveSelf);
+        // The failed level cannot be won afterwards by driving on into the end gate.
+        Assert.True(rig.Truck.GetComponent<Rigidbody>()!.isKinematic);
     }
 
     [Fact]

@@ -5,17 +5,18 @@ namespace LongHaul.Game.Tests;
 /// <summary>A cargo level booted with a truck the showroom stored, with the steps that load it and find its load.</summary>
 internal static class CargoRig
 {
-    public static GameplayRig Boot(int level, int truck, int? storedTruck = null)
-        => new(level, truck, _ => Prefs.SetInt(StaticVariables.currentTruckPrefs, storedTruck ?? truck));
+    public static GameplayRig Boot(int level, int truck, int? storedTruck = null, bool checkpointBefore = false)
+        => new(level, truck, _ =>
+        {
+            Prefs.SetInt(StaticVariables.currentTruckPrefs, storedTruck ?? truck);
+            // As a checkpoint of the level played before would leave it.
+            if (checkpointBefore) CheckpointController.isCheckPointTaken = true;
+        });
 
     /// <summary>Runs the crane's loading through to the truck standing loaded, and closes the objective where one follows.</summary>
     public static void Load(GameplayRig rig)
     {
-        if (StaticVariables.levelNo != 15)
-        {
-            var zone = rig.Child("PickUpZone");
-            rig.PlaceTruckAt(zone.Transform);
-        }
+        if (StaticVariables.levelNo != 15 && CargoPickPoint.Instance is { isEntered: false }) rig.PlaceTruckAt(rig.Child("PickUpZone").Transform);
         rig.Harness.WaitUntil(() => CraneOperation.propsCopy.IsAlive() && CraneOperation.propsCopy!.Scene == rig.Truck.Scene, 25f, "the crane's film to end");
         if (StaticVariables.levelNo == 15)
         {

@@ -52,6 +52,8 @@ public class FuelTests
         using var rig = new GameplayRig(FuelLevel, 0);
         var tank = rig.Child("Screen/Fuel").GetComponent<FuelController>()!;
         var body = rig.Truck.GetComponent<Rigidbody>()!;
+        rig.Harness.WaitUntil(() => Overlay("Objectives/Level 3").ActiveSelf, 2f, "the objective");
+        rig.Harness.Click("Overlay/Objectives/Level 3/OK");
         var controller = rig.Truck.GetComponent<TruckController>()!;
         var empties = 0;
         void Empty() => empties++;

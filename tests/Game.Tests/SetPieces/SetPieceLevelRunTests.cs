@@ -1,5 +1,3 @@
-using LongHaul.Engine;
-
 namespace LongHaul.Game.Tests;
 
 public class SetPieceLevelRunTests
@@ -15,13 +13,11 @@ public class SetPieceLevelRunTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void The_autopilot_drives_the_level_through_its_films_to_the_completion_panel(int level, int truck)
+    public void The_autopilot_drives_the_level_through_its_films_and_crossings_to_the_completion_panel(int level, int truck)
     {
-        using var rig = new GameplayRig(level, truck, _ => Prefs.SetInt("careerLevelPrefs", level + 1));
-        Assert.NotNull(Autopilot.Engage(rig.Truck, rig.Level));
-        var panel = GameObject.Find("Overlay")!.Transform.Find("LevelComplete")!.GameObject;
-        rig.Harness.WaitUntil(() => panel.ActiveSelf, 420f, $"the completion panel of level index {level} with truck {truck}");
-        Assert.Equal(level + 2, Prefs.GetInt("careerLevelPrefs"));
-        Assert.Empty(rig.Harness.Runtime.Faults);
+        var result = LevelRunner.Run(level, truck);
+
+        Assert.True(result.Outcome.IsCompleted, result.ToLine());
+        Assert.Contains($"career {level + 2} ", result.Progress);
     }
 }

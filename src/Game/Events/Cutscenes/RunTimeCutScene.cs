@@ -23,13 +23,16 @@ public sealed class RunTimeCutScene : Behaviour
     {
         LevelEndManager.onGenericLevelComplete += PlayCutScene;
         CoinSum.onLevel9Complete += PlayCutScene;
-        // The brake-failure win and the mode end join here as those arrive.
+        ModeEnd.onModeEnd += PlayCutScene;
+        BrakeFailOnHit.onBrakeFailLevelComplete += PlayCutScene;
     }
 
     protected override void OnDisable()
     {
         LevelEndManager.onGenericLevelComplete -= PlayCutScene;
         CoinSum.onLevel9Complete -= PlayCutScene;
+        ModeEnd.onModeEnd -= PlayCutScene;
+        BrakeFailOnHit.onBrakeFailLevelComplete -= PlayCutScene;
     }
 
     protected override void Start()

@@ -62,7 +62,11 @@ public sealed class CargoFailTrigger : Behaviour
             sound!.MuteMusic();
             sound.PlayLevelFailedAudio();
         }
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.TurnOFFTruckSound();
+        if (!GameManager.Instance.IsAlive()) return;
+        GameManager.Instance!.TurnOFFTruckSound();
+        // A failed level stays failed: a truck rolling on behind the panel could still reach the end gate.
+        var body = GameManager.Instance.currentTruck?.GetComponent<Rigidbody>();
+        if (body != null) body.isKinematic = true;
     }
 
     public void IsCargoDropped_True() => isCargoDropped = true;

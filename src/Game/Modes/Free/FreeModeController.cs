@@ -29,13 +29,21 @@ public sealed class FreeModeController : Behaviour
     {
         coinUI?.SetActive(true);
         ShowFreeCoinsPanel();
-        if (freeCoinsPanelCloseButton != null) freeCoinsPanelCloseButton.Clicked += OnCloseFreeCoinsClicked;
+        if (freeCoinsPanelCloseButton != null)
+        {
+            freeCoinsPanelCloseButton.Clicked += OnCloseFreeCoinsClicked;
+            freeCoinsPanelCloseButton.Clicked += ShowAdOnFreeCoinsPanelClosed;
+        }
         if (!Instance.IsAlive()) Instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (freeCoinsPanelCloseButton != null) freeCoinsPanelCloseButton.Clicked -= OnCloseFreeCoinsClicked;
+        if (freeCoinsPanelCloseButton != null)
+        {
+            freeCoinsPanelCloseButton.Clicked -= OnCloseFreeCoinsClicked;
+            freeCoinsPanelCloseButton.Clicked -= ShowAdOnFreeCoinsPanelClosed;
+        }
         if (Instance == this) Instance = null;
     }
 
@@ -67,6 +75,12 @@ public sealed class FreeModeController : Behaviour
         if (!IsOffering) return;
         freeCoinsPanel?.SetActive(false);
         ShowFreeCoinsPanel();
+    }
+
+    /// <summary>Turning the offer down brings an interstitial, with the play already resumed under it.</summary>
+    public void ShowAdOnFreeCoinsPanelClosed()
+    {
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowInterstitialWithLoadingInst();
     }
 
     private IEnumerator OfferAfterWait()

@@ -181,7 +181,7 @@ public sealed class TruckTowPoint : Behaviour
         Invoke(nameof(DamagedTruckParent), AttachSeconds);
         cutsceneHuman?.GameObject.SetActive(false);
         cutsceneChain?.SetActive(false);
-        // The interstitial with its loading screen is asked for here once the ad manager exists.
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowInterstitialWithLoadingInst();
     }
 
     public void DamagedTruckParent()

@@ -35,7 +35,6 @@ public sealed class AdScreen : Behaviour
     public GameObject? rectangleTemplate;
     public GameObject? consentDialog;
 
-    private readonly List<GameObject> views = [];
     private FullScreenAd? showing;
     private float remaining;
     private bool completed;
@@ -49,7 +48,6 @@ public sealed class AdScreen : Behaviour
 
     /// <summary>The screen of this run if an ad has needed it, without making one.</summary>
     public static AdScreen? Existing => current.IsAlive() ? current : null;
-    public bool IsConsentShowing => consentDialog?.ActiveSelf == true;
 
     /// <summary>The screen of this run, made from its prefab the first time an ad needs it.</summary>
     public static AdScreen Current
@@ -80,6 +78,8 @@ public sealed class AdScreen : Behaviour
         if (countdownText != null) countdownText.text = showing.Rewarded ? "Reward earned" : "";
         skipButton?.GameObject.SetActive(false);
         closeButton?.GameObject.SetActive(true);
+        // Enter closes it for a player on the keyboard.
+        UiSystem.SetFocus(closeButton);
         showing.Completed?.Invoke();
     }
 
@@ -110,7 +110,7 @@ public sealed class AdScreen : Behaviour
         if (ad == null) return;
         showing = null;
         fullScreen?.SetActive(false);
-        HoldSound(false);
+        HoldSound(consentAnswer != null);
         Application.NotifyPause(false);
         ad.Closed?.Invoke();
     }
@@ -143,15 +143,10 @@ public sealed class AdScreen : Behaviour
         var panel = view.GetComponent<Panel>();
         if (panel != null) panel.color = creative.skyColor;
         view.SetActive(false);
-        views.Add(view);
         return view;
     }
 
-    public void RemoveView(GameObject view)
-    {
-        views.Remove(view);
-        Destroy(view);
-    }
+    public void RemoveView(GameObject view) => Destroy(view);
 
     /// <summary>Asks the player for consent; the answer is true for yes.</summary>
     public void AskConsent(Action<bool> answer)

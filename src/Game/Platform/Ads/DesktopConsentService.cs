@@ -13,6 +13,8 @@ public sealed class DesktopConsentService : IConsentService
     private const string AnswerKey = "personalisedAds";
 
     private readonly PrefsStore answers = new(DataFolder.File(FileName));
+    // The screen of the run the service belongs to: a flow left over from another run shows nothing here.
+    private readonly AdScreen screen = AdScreen.Current;
     private bool updated;
 
     public bool IsConsentFormAvailable => updated;
@@ -23,7 +25,7 @@ public sealed class DesktopConsentService : IConsentService
 
     public void Update(ConsentRequestParameters parameters, Action<string?> completed)
     {
-        AdScreen.Current.Clock.After(0.1f, () =>
+        screen.Clock.After(0.1f, () =>
         {
             updated = true;
             ConsentStatus = PersonalisedAds.HasValue ? ConsentStatus.Obtained
@@ -34,7 +36,7 @@ public sealed class DesktopConsentService : IConsentService
     }
 
     public void LoadForm(Action<IConsentForm?, string?> loaded)
-        => AdScreen.Current.Clock.After(0.1f, () => loaded(new Dialog(this), null));
+        => screen.Clock.After(0.1f, () => loaded(new Dialog(this), null));
 
     private void Answer(bool agreed)
     {
@@ -45,10 +47,14 @@ public sealed class DesktopConsentService : IConsentService
 
     private sealed class Dialog(DesktopConsentService service) : IConsentForm
     {
-        public void Show(Action<string?> dismissed) => AdScreen.Current.AskConsent(agreed =>
+        public void Show(Action<string?> dismissed)
         {
-            service.Answer(agreed);
-            dismissed(null);
-        });
+            if (!service.screen.IsAlive()) return;
+            service.screen.AskConsent(agreed =>
+            {
+                service.Answer(agreed);
+                dismissed(null);
+            });
+        }
     }
 }

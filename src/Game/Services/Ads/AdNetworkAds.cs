@@ -5,8 +5,8 @@ namespace LongHaul.Game;
 /// <summary>Starts the ad network SDK for the whole run and keeps one top banner of its own, loaded hidden.</summary>
 public sealed class AdNetworkAds : Behaviour
 {
-    /// <summary>The unit of the banner; a real unit is set in the scene.</summary>
-    public static string bannerID = "ca-app-pub-3940256099942544/6300978111";
+    /// <summary>The unit of the banner: the network's test unit until a real one is configured.</summary>
+    public static string bannerID = "ca-app-pub-0000000000000000/0000000000";
     public static IAdNetworkBannerView? bannerView;
 
     protected override void Start()

@@ -13,6 +13,7 @@ public static class Data_GP
     public const int Coins1000 = 2;
     public const int TruckTrial = 3;
     public const int Respawn = 4;
+    public const int FreeModeClaim = 6;
 
     /// <summary>What the next watched rewarded ad pays for; read, never cleared, when the reward arrives.</summary>
     public static int AdType;
@@ -33,6 +34,9 @@ public static class Data_GP
                 break;
             case Respawn:
                 if (GamePlayMenuController.Instance.IsAlive()) GamePlayMenuController.Instance!.OnRespawnClicked();
+                break;
+            case FreeModeClaim:
+                if (FreeModeController.Instance.IsAlive()) FreeModeController.Instance!.OnClaimCoinsClicked();
                 break;
         }
     }
