@@ -15,8 +15,7 @@ public class BrakeFailureTests
     {
         var rig = new GameplayRig(BrakeLevel, truck);
         rig.Harness.WaitUntil(() => Overlay("Objectives/Level 6").ActiveSelf, 20f, "the objective after the demonstration");
-        // The press lands late in its frame: the released truck meets physics in the next one, before any push counts.
-        rig.Harness.Click("Overlay/Objectives/Level 6/OK").Step();
+        rig.Harness.Click("Overlay/Objectives/Level 6/OK");
         return rig;
     }
 
