@@ -60,8 +60,6 @@ public class FuelTests
         FuelController.onEmptyFuel += Empty;
         try
         {
-            // The objective covers the screen until its OK, as it does for a player.
-            rig.Harness.WaitUntil(() => rig.Harness.CanClick("Overlay/Objectives/Level 3/OK"), 3f, "the objective").Click("Overlay/Objectives/Level 3/OK");
             rig.PlaceTruckAt(rig.Child("FuelWarning").Transform, 2);
             Assert.True(rig.Child("Screen/FuelWarning").ActiveSelf);
 
