@@ -29,6 +29,8 @@ public static class LevelRunner
         {
             using var harness = new GameHarness(seed: seed);
             StandAtLevel(level);
+            // As the showroom leaves it: the cargo fail volume is chosen by the stored truck.
+            Prefs.SetInt(StaticVariables.currentTruckPrefs, truck);
             harness.Boot("Gameplay");
             var outcome = Play(harness, level == GameModes.FreeLevel ? FreeModeSeconds : TimeLimitSeconds, level == GameModes.FreeLevel, script);
             if (outcome.IsCompleted && !NextUnlocked(level)) outcome = LevelOutcome.Failed("completed, but the next level of its mode was not unlocked");
