@@ -10,15 +10,17 @@ public class LogFileTests
         Log.EchoToConsole = false;
         try
         {
+            // Other tests log at the same time; this test's lines carry a mark of their own.
+            var mark = Guid.NewGuid().ToString("N");
             Log.OpenFile(path);
-            for (var i = 0; i < 5; i++) Log.Error("Wheel: Update failed: boom");
-            Log.Info("next");
-            Log.Error("Wheel: Update failed: boom");
+            for (var i = 0; i < 5; i++) Log.Error($"Wheel: Update failed: {mark}");
+            Log.Info($"next {mark}");
+            Log.Error($"Wheel: Update failed: {mark}");
             Log.CloseFile();
 
-            var lines = File.ReadAllLines(path).Select(l => l[l.IndexOf('[')..]).ToArray();
-            Assert.Equal(["[error] Wheel: Update failed: boom", "[info] (the line above came 4 more times)", "[info] next", "[error] Wheel: Update failed: boom"], lines);
-            Assert.Equal(6, Log.RecentLines().Count(l => l.Contains("boom", StringComparison.Ordinal)));
+            var lines = File.ReadAllLines(path).Select(l => l[l.IndexOf('[')..]).Where(l => l.Contains(mark, StringComparison.Ordinal) || l.Contains("came 4 more", StringComparison.Ordinal)).ToArray();
+            Assert.Equal([$"[error] Wheel: Update failed: {mark}", "[info] (the line above came 4 more times)", $"[info] next {mark}", $"[error] Wheel: Update failed: {mark}"], lines);
+            Assert.Equal(7, Log.RecentLines().Count(l => l.Contains(mark, StringComparison.Ordinal)));
         }
         finally
         {
