@@ -12,4 +12,5 @@ public enum DesktopOption
     SpeedUnits,
     BestRunGhost,
     TouchButtons,
+    Ads,
 }

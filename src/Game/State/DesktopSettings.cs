@@ -60,6 +60,8 @@ public static class DesktopSettings
         DesktopOption.SpeedUnits => Row("SPEED IN", Mph ? "MPH" : "KM/H"),
         DesktopOption.BestRunGhost => Row("BEST-RUN GHOST", OnOff(Prefs.GetInt(BestRunGhost.ShowGhostKey, 1) == 1)),
         DesktopOption.TouchButtons => Row("ON-SCREEN BUTTONS", TouchButtonModes[Index(TouchControlsVisibility.SettingKey, TouchButtonModes.Length, 0)]),
+        DesktopOption.Ads => Row("ADS", OnOff(Prefs.GetInt(AdsSettings.PlayerOffKey) == 0)
+            + (Prefs.GetInt(AdsSettings.PlayerOffKey) == 0 != AdsManager.Insatance.IsAlive() ? " (AFTER RESTART)" : "")),
         _ => "",
     };
 
@@ -99,6 +101,9 @@ public static class DesktopSettings
                 break;
             case DesktopOption.TouchButtons:
                 Step(TouchControlsVisibility.SettingKey, TouchButtonModes.Length, 0);
+                break;
+            case DesktopOption.Ads:
+                Prefs.SetInt(AdsSettings.PlayerOffKey, Prefs.GetInt(AdsSettings.PlayerOffKey) == 0 ? 1 : 0);
                 break;
         }
     }

@@ -15,6 +15,7 @@ public class DesktopSettingsTests
     [InlineData(DesktopOption.SpeedUnits, "SPEED IN:  KM/H", "SPEED IN:  MPH")]
     [InlineData(DesktopOption.BestRunGhost, "BEST-RUN GHOST:  ON", "BEST-RUN GHOST:  OFF")]
     [InlineData(DesktopOption.TouchButtons, "ON-SCREEN BUTTONS:  AUTOMATIC", "ON-SCREEN BUTTONS:  ALWAYS")]
+    [InlineData(DesktopOption.Ads, "ADS:  ON (AFTER RESTART)", "ADS:  OFF")]
     public void Each_row_steps_its_option_keeps_it_through_a_restart_and_applies_it(DesktopOption option, string before, string after)
     {
         var folder = Directory.CreateTempSubdirectory("long-haul-test-").FullName;
