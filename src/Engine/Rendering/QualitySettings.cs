@@ -22,8 +22,11 @@ public static class QualitySettings
 
     public static bool Shadows => ShadowsEnabled && Level >= High;
     public static bool AntiAliasing => Level >= High;
-    /// <summary>Water reflects the scene from medium up; at low it shows only the sky's colour.</summary>
-    public static bool Reflections => Level >= Medium;
+    /// <summary>The player's switch: reflections can be turned off at the levels that would draw them.</summary>
+    public static bool ReflectionsEnabled { get; set; } = true;
+
+    /// <summary>Water reflects the scene from medium up; at low, or switched off, it shows only the sky's colour.</summary>
+    public static bool Reflections => ReflectionsEnabled && Level >= Medium;
 
     /// <summary>Objects whose nearest point is farther than this are not drawn (a camera's far plane may cut nearer).</summary>
     public static float DrawDistance => Level switch

@@ -9,6 +9,7 @@ public enum DesktopOption
     FrameCap,
     FrameOverlay,
     Shadows,
+    Reflections,
     SpeedUnits,
     BestRunGhost,
     TouchButtons,

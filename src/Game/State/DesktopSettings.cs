@@ -16,6 +16,7 @@ public static class DesktopSettings
     public const string FrameCapKey = "frameCap";
     public const string FrameOverlayKey = "frameOverlay";
     public const string ShadowsKey = "shadows";
+    public const string ReflectionsKey = "reflections";
     public const string SpeedUnitKey = "speedInMph";
     private const float MilesPerKilometre = 0.621371f;
 
@@ -41,6 +42,7 @@ public static class DesktopSettings
         DisplayOptions.FullScreen = Prefs.GetInt(FullScreenKey) == 1;
         DisplayOptions.FrameOverlay = Prefs.GetInt(FrameOverlayKey) == 1;
         QualitySettings.ShadowsEnabled = Prefs.GetInt(ShadowsKey, 1) == 1;
+        QualitySettings.ReflectionsEnabled = Prefs.GetInt(ReflectionsKey, 1) == 1;
         ApplyFrameCap();
     }
 
@@ -57,6 +59,7 @@ public static class DesktopSettings
             ? cap.ToString(CultureInfo.InvariantCulture) + " FPS" : "UNLIMITED"),
         DesktopOption.FrameOverlay => Row("FRAME TIMES (F3)", OnOff(DisplayOptions.FrameOverlay)),
         DesktopOption.Shadows => Row("SHADOWS", OnOff(QualitySettings.ShadowsEnabled)),
+        DesktopOption.Reflections => Row("WATER REFLECTIONS", OnOff(QualitySettings.ReflectionsEnabled)),
         DesktopOption.SpeedUnits => Row("SPEED IN", Mph ? "MPH" : "KM/H"),
         DesktopOption.BestRunGhost => Row("BEST-RUN GHOST", OnOff(Prefs.GetInt(BestRunGhost.ShowGhostKey, 1) == 1)),
         DesktopOption.TouchButtons => Row("ON-SCREEN BUTTONS", TouchButtonModes[Index(TouchControlsVisibility.SettingKey, TouchButtonModes.Length, 0)]),
@@ -92,6 +95,10 @@ public static class DesktopSettings
             case DesktopOption.Shadows:
                 QualitySettings.ShadowsEnabled = !QualitySettings.ShadowsEnabled;
                 Prefs.SetInt(ShadowsKey, QualitySettings.ShadowsEnabled ? 1 : 0);
+                break;
+            case DesktopOption.Reflections:
+                QualitySettings.ReflectionsEnabled = !QualitySettings.ReflectionsEnabled;
+                Prefs.SetInt(ReflectionsKey, QualitySettings.ReflectionsEnabled ? 1 : 0);
                 break;
             case DesktopOption.SpeedUnits:
                 Prefs.SetInt(SpeedUnitKey, Mph ? 0 : 1);

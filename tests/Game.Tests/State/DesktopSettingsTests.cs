@@ -12,6 +12,7 @@ public class DesktopSettingsTests
     [InlineData(DesktopOption.FrameCap, "FRAME CAP:  60 FPS", "FRAME CAP:  120 FPS")]
     [InlineData(DesktopOption.FrameOverlay, "FRAME TIMES (F3):  OFF", "FRAME TIMES (F3):  ON")]
     [InlineData(DesktopOption.Shadows, "SHADOWS:  ON", "SHADOWS:  OFF")]
+    [InlineData(DesktopOption.Reflections, "WATER REFLECTIONS:  ON", "WATER REFLECTIONS:  OFF")]
     [InlineData(DesktopOption.SpeedUnits, "SPEED IN:  KM/H", "SPEED IN:  MPH")]
     [InlineData(DesktopOption.BestRunGhost, "BEST-RUN GHOST:  ON", "BEST-RUN GHOST:  OFF")]
     [InlineData(DesktopOption.TouchButtons, "ON-SCREEN BUTTONS:  AUTOMATIC", "ON-SCREEN BUTTONS:  ALWAYS")]
