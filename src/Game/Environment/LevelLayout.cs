@@ -73,9 +73,9 @@ public sealed class LevelLayout : Behaviour, ILevelGround
     {
         var shape = new RoadShape { Points = controls, Width = roadWidth, Resolution = 8, Lines = roadLines, Kerbs = kerbs, SurfaceColor = roadColor };
         var mesh = RoadMesh.Build(shape);
-        var road = Child("Road", Layers.NameToLayer("Road"));
+        var road = LevelPieces.Child(Transform, "Road", Layers.NameToLayer("Road"));
         road.Transform.LocalPosition = new Vector3(0, RoadLift, 0);
-        AddRenderer(road, mesh, "Road");
+        LevelPieces.AddRenderer(road, mesh, new Material("Road"));
         road.AddComponent<MeshCollider>();
         road.SetActive(true);
     }
@@ -116,9 +116,9 @@ public sealed class LevelLayout : Behaviour, ILevelGround
             LowColor = groundColor, HighColor = hillColor, SteepColor = slopeColor,
         };
         var mesh = TerrainMesh.Build(terrain);
-        var ground = Child("Ground", Layers.NameToLayer("Terrain"));
+        var ground = LevelPieces.Child(Transform, "Ground", Layers.NameToLayer("Terrain"));
         ground.Transform.LocalPosition = new Vector3(middle.X, 0, middle.Y);
-        AddRenderer(ground, mesh, "Ground");
+        LevelPieces.AddRenderer(ground, mesh, new Material("Ground"));
         ground.AddComponent<MeshCollider>();
         ground.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
         ground.SetActive(true);
@@ -132,7 +132,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
     {
         const float height = 60f;
         const float thickness = 4f;
-        var edges = Child("Edges", Layers.Default);
+        var edges = LevelPieces.Child(Transform, "Edges", Layers.Default);
         var middle = (min + max) * 0.5f;
         var size = max - min;
         void Wall(Vector2 centre, Vector2 extent)
@@ -154,7 +154,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         if (dressing.Length == 0) return;
         var random = new Random(seed * 31 + 7);
         var builder = new MeshBuilder();
-        var solids = Child("Solids", Layers.Default);
+        var solids = LevelPieces.Child(Transform, "Solids", Layers.Default);
         var routeLength = Route!.Length;
         var clearance = roadWidth * 0.5f + 1.5f;
         foreach (var item in dressing)
@@ -173,13 +173,13 @@ public sealed class LevelLayout : Behaviour, ILevelGround
                 var yaw = item.inRows ? MathF.Atan2(heading.X, heading.Z) : (float)random.NextDouble() * MathF.Tau;
                 var placement = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(position);
                 PropShapes.Append(builder, item.kind, placement, item.color);
-                if (PropShapes.IsSolid(item.kind) && offset < 45f) AddSolid(solids, item.kind, position, yaw, scale);
+                if (PropShapes.IsSolid(item.kind) && offset < 45f) LevelPieces.AddSolid(solids, item.kind, position, yaw, scale);
             }
         }
         solids.SetActive(true);
         if (builder.VertexCount == 0) return;
-        var props = Child("Dressing", Layers.Default);
-        AddRenderer(props, builder.ToMesh("Dressing"), "Dressing");
+        var props = LevelPieces.Child(Transform, "Dressing", Layers.Default);
+        LevelPieces.AddRenderer(props, builder.ToMesh("Dressing"), new Material("Dressing"));
         props.SetActive(true);
     }
 
@@ -188,7 +188,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
     {
         if (lots.Length == 0) return;
         var builder = new MeshBuilder();
-        var surfaces = Child("Lots", Layers.NameToLayer("Road"));
+        var surfaces = LevelPieces.Child(Transform, "Lots", Layers.NameToLayer("Road"));
         foreach (var lot in lots)
         {
             var (hx, hz) = (lot.size.X * 0.5f, lot.size.Y * 0.5f);
@@ -212,7 +212,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
             box.size = new Vector3(lot.size.X, 0.5f, lot.size.Y);
             box.center = new Vector3(0, PavingLift - 0.25f, 0);
         }
-        AddRenderer(surfaces, builder.ToMesh("Lots"), "Road");
+        LevelPieces.AddRenderer(surfaces, builder.ToMesh("Lots"), new Material("Road"));
         surfaces.SetActive(true);
     }
 
@@ -240,35 +240,5 @@ public sealed class LevelLayout : Behaviour, ILevelGround
             child.LocalPosition = point + right * placement.lateralOffset + new Vector3(0, placement.heightOffset, 0);
             child.LocalRotation = Transform.LookRotation(heading, Vector3.UnitY) * EulerAngles.ToQuaternion(new Vector3(0, placement.yaw, 0));
         }
-    }
-
-    private static void AddSolid(GameObject holder, PropKind kind, Vector3 position, float yaw, float scale)
-    {
-        var solid = new GameObject(kind.ToString());
-        solid.Transform.SetParent(holder.Transform, false);
-        var (size, centre) = PropShapes.CollisionBox(kind);
-        solid.Transform.LocalPosition = position;
-        solid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        solid.Transform.LocalScale = new Vector3(scale);
-        var box = solid.AddComponent<BoxCollider>();
-        box.size = size;
-        box.center = centre;
-    }
-
-    /// <summary>A child that stays inactive until its parts are set, since renderers and colliders read them when enabled.</summary>
-    private GameObject Child(string name, int layer)
-    {
-        var child = new GameObject(name) { Layer = Math.Max(layer, 0) };
-        child.SetActive(false);
-        child.Transform.SetParent(Transform, false);
-        return child;
-    }
-
-    private static void AddRenderer(GameObject holder, Mesh mesh, string materialName)
-    {
-        var renderer = holder.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.material = new Material(materialName);
-        renderer.isStatic = true;
     }
 }

@@ -74,7 +74,6 @@ public sealed class GamePlayMenuController : Behaviour
     protected override void Update()
     {
         if (isLoading) return;
-        GameActions.Define();
         if (InputBindings.Pressed(GameActions.Horn) && gamePlayUI?.ActiveInHierarchy == true) HornSound();
         if (!InputBindings.Pressed(GameActions.Pause)) return;
         if (settingsUI?.ActiveSelf == true) OnPausedSettingsCrossClicked();

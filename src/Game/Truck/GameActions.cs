@@ -6,8 +6,8 @@ namespace LongHaul.Game;
 /// <summary>The game's own bindable actions beside the driving ones: the horn and the pause.</summary>
 public static class GameActions
 {
-    public const string Horn = "Horn";
-    public const string Pause = "Pause";
+    public static readonly string Horn = "Horn";
+    public static readonly string Pause = "Pause";
 
     static GameActions()
     {
@@ -16,6 +16,6 @@ public static class GameActions
         InputBindings.Define(Pause, new InputBinding(Key.Escape, Key.None, GamepadButton.Start));
     }
 
-    /// <summary>Makes sure every bindable action is defined, in the order the controls screen lists them.</summary>
+    /// <summary>Defines every bindable action, in the order the controls screen lists them, for code that names them only by text.</summary>
     public static void Define() { }
 }

@@ -18,9 +18,6 @@ public sealed class KeyboardDriveInput : Behaviour
     public DriveControlButton? rightButton;
     public DriveControlButton? nitroButton;
 
-    // The actions' default keys exist before the first frame reads them, whichever class is touched first.
-    static KeyboardDriveInput() => DriveActions.Define();
-
     protected override void Start()
     {
         if (!Instance.IsAlive()) Instance = this;

@@ -2,15 +2,18 @@ using LongHaul.Engine;
 
 namespace LongHaul.Vehicle;
 
-/// <summary>The driving actions the player can bind, with their default keys and buttons.</summary>
+/// <summary>
+/// The driving actions the player can bind, with their default keys and buttons. The names are fields, not
+/// constants, so reading any of them defines the actions first.
+/// </summary>
 public static class DriveActions
 {
-    public const string Throttle = "Throttle";
-    public const string Brake = "Brake";
-    public const string SteerLeft = "Steer left";
-    public const string SteerRight = "Steer right";
-    public const string Handbrake = "Handbrake";
-    public const string Nitro = "Nitro";
+    public static readonly string Throttle = "Throttle";
+    public static readonly string Brake = "Brake";
+    public static readonly string SteerLeft = "Steer left";
+    public static readonly string SteerRight = "Steer right";
+    public static readonly string Handbrake = "Handbrake";
+    public static readonly string Nitro = "Nitro";
 
     static DriveActions()
     {
@@ -22,6 +25,6 @@ public static class DriveActions
         InputBindings.Define(Nitro, new InputBinding(Key.F, Key.None, GamepadButton.West));
     }
 
-    /// <summary>Makes sure the driving actions are defined before anything reads or loads them.</summary>
+    /// <summary>Defines the driving actions for code that names them only by text (a screen's content).</summary>
     public static void Define() { }
 }

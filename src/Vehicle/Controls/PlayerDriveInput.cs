@@ -30,8 +30,6 @@ public static class PlayerDriveInput
         return new DriveInputs(throttle, brake, handbrake, steer, nitro);
     }
 
-    static PlayerDriveInput() => DriveActions.Define();
-
     private static float Held(string action, DriveControl? control)
         => InputBindings.Held(action) || (control is { } button && DriveControlButton.AnyHeld(button)) ? 1f : 0f;
 

@@ -99,8 +99,8 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
             for (var cx = 0; cx < cellsX; cx += ChunkCells)
             {
                 var mesh = GroundChunk(cx, cz, Math.Min(ChunkCells, cellsX - cx), Math.Min(ChunkCells, cellsZ - cz));
-                var chunk = Child($"Ground {cx / ChunkCells},{cz / ChunkCells}", Layers.NameToLayer("Terrain"));
-                AddRenderer(chunk, mesh, new Material("Ground"));
+                var chunk = LevelPieces.Child(Transform, $"Ground {cx / ChunkCells},{cz / ChunkCells}", Layers.NameToLayer("Terrain"));
+                LevelPieces.AddRenderer(chunk, mesh, new Material("Ground"));
                 chunk.AddComponent<MeshCollider>();
                 chunk.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
                 chunk.SetActive(true);
@@ -113,7 +113,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
     {
         const float Height = 60f;
         const float Thickness = 4f;
-        var edges = Child("Edges", Layers.Default);
+        var edges = LevelPieces.Child(Transform, "Edges", Layers.Default);
         var (min, max) = (GroundMin, GroundMax);
         var middle = (min + max) * 0.5f;
         var size = max - min;
@@ -182,10 +182,10 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
                 Points = road.points.Select(p => new Vector3(p.X, 0, p.Z)).ToArray(),
                 Closed = road.closed, Width = road.width, Resolution = 8, Lines = road.lines,
             };
-            var holder = Child("Road " + road.name, Layers.NameToLayer("Road"));
+            var holder = LevelPieces.Child(Transform, "Road " + road.name, Layers.NameToLayer("Road"));
             // Each road a little above the one before, so crossings do not flicker.
             holder.Transform.LocalPosition = new Vector3(0, RoadLift + r * 0.02f, 0);
-            AddRenderer(holder, RoadMesh.Build(shape), new Material("Road"));
+            LevelPieces.AddRenderer(holder, RoadMesh.Build(shape), new Material("Road"));
             holder.AddComponent<MeshCollider>();
             holder.SetActive(true);
         }
@@ -195,7 +195,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
     {
         var random = new Random(seed * 31 + 7);
         var chunks = new Dictionary<(int, int), MeshBuilder>();
-        var solids = Child("Solids", Layers.Default);
+        var solids = LevelPieces.Child(Transform, "Solids", Layers.Default);
         var network = Network!;
         var ground = Ground!;
         foreach (var road in roads)
@@ -227,7 +227,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
                         var key = ((int)MathF.Floor(position.X / (CellSize * ChunkCells)), (int)MathF.Floor(position.Z / (CellSize * ChunkCells)));
                         if (!chunks.TryGetValue(key, out var builder)) chunks[key] = builder = new MeshBuilder();
                         PropShapes.Append(builder, item.kind, placement, item.color);
-                        if (PropShapes.IsSolid(item.kind) && offset < 45f) AddSolid(solids, item.kind, position, yaw, scale);
+                        if (PropShapes.IsSolid(item.kind) && offset < 45f) LevelPieces.AddSolid(solids, item.kind, position, yaw, scale);
                     }
                 }
             }
@@ -235,8 +235,8 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
         solids.SetActive(true);
         foreach (var ((x, z), builder) in chunks)
         {
-            var props = Child($"Dressing {x},{z}", Layers.Default);
-            AddRenderer(props, builder.ToMesh("Dressing"), new Material("Dressing"));
+            var props = LevelPieces.Child(Transform, $"Dressing {x},{z}", Layers.Default);
+            LevelPieces.AddRenderer(props, builder.ToMesh("Dressing"), new Material("Dressing"));
             props.SetActive(true);
         }
     }
@@ -278,9 +278,9 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
 
     private void AddWater(string name, MeshBuilder surface)
     {
-        var water = Child(name, Layers.Water);
+        var water = LevelPieces.Child(Transform, name, Layers.Water);
         water.Transform.LocalPosition = new Vector3(0, waterLevel, 0);
-        var renderer = AddRenderer(water, surface.ToMesh(name), waterMaterial!);
+        var renderer = LevelPieces.AddRenderer(water, surface.ToMesh(name), waterMaterial!);
         renderer.isStatic = false;
         var mirror = water.AddComponent<MirrorReflection>();
         mirror.m_TextureSize = reflectionSize;
@@ -293,7 +293,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
     {
         if (trafficVehicles.Length == 0 || Network == null) return;
         var startMarker = Transform.ChildCount > 0 ? Transform.GetChild(0).Position : Transform.Position;
-        var holder = Child("Traffic", Layers.Default);
+        var holder = LevelPieces.Child(Transform, "Traffic", Layers.Default);
         holder.SetActive(true);
         var spawned = 0;
         for (var l = 0; l < traffic.Length; l++)
@@ -332,36 +332,5 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
         driver.loop = true;
         driver.targetSpeed = speed;
         driver.Restart((index + 1) % lane.Count);
-    }
-
-    private static void AddSolid(GameObject holder, PropKind kind, Vector3 position, float yaw, float scale)
-    {
-        var solid = new GameObject(kind.ToString());
-        solid.Transform.SetParent(holder.Transform, false);
-        var (size, centre) = PropShapes.CollisionBox(kind);
-        solid.Transform.LocalPosition = position;
-        solid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        solid.Transform.LocalScale = new Vector3(scale);
-        var box = solid.AddComponent<BoxCollider>();
-        box.size = size;
-        box.center = centre;
-    }
-
-    /// <summary>A child that stays inactive until its parts are set, since renderers and colliders read them when enabled.</summary>
-    private GameObject Child(string name, int layer)
-    {
-        var child = new GameObject(name) { Layer = Math.Max(layer, 0) };
-        child.SetActive(false);
-        child.Transform.SetParent(Transform, false);
-        return child;
-    }
-
-    private static MeshRenderer AddRenderer(GameObject holder, Mesh mesh, Material material)
-    {
-        var renderer = holder.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.material = material;
-        renderer.isStatic = true;
-        return renderer;
     }
 }
