@@ -96,7 +96,8 @@ try
     Autopilot.enabledForRun = options.Autoplay;
     AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;
     if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);
-    return HeadlessRun.Run(firstScene, options.Frames);
+    using var headless = new HeadlessHost();
+    return headless.Run(firstScene, options.Frames);
 }
 catch (Exception e)
 {

@@ -9,7 +9,7 @@ namespace LongHaul.Engine;
 /// read when the timeline first plays. A signal sees the tracks as they are at its own time, even when
 /// a long frame passes several signals at once; each fires once per pass.
 /// </summary>
-[ExecutionOrder(1000)]
+[ExecutionOrder(ExecutionOrders.Animation)]
 public sealed class Timeline : Behaviour
 {
     /// <summary>A frame so long that it spans more loops than this fires only the last loops' signals.</summary>

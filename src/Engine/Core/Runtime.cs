@@ -30,8 +30,6 @@ public sealed class Runtime
     {
         Current?.Shutdown();
         Current = this;
-        Time.Reset();
-        Input.Reset();
         Application.Reset();
         ActiveScene = new Scene("Untitled") { IsLive = true };
         PersistentScene = new Scene("Persistent") { IsLive = true };
@@ -39,6 +37,9 @@ public sealed class Runtime
     }
 
     public static Runtime? Current { get; private set; }
+
+    /// <summary>This run's clock, input, renderers, look, interface and sound, which the static facades read.</summary>
+    public RunState State { get; } = new();
 
     public Scene ActiveScene { get; private set; }
     /// <summary>Where objects that survive scene loads live.</summary>
@@ -55,17 +56,18 @@ public sealed class Runtime
     /// <summary>One frame: fixed steps with physics, Update, coroutines and delayed calls, LateUpdate, then deferred work.</summary>
     public void Tick(float realSeconds)
     {
-        Time.BeginFrame(realSeconds);
-        Input.BeginFrame(Time.UnscaledDeltaTime);
+        var clock = State.Clock;
+        clock.BeginFrame(realSeconds);
+        State.Input.BeginFrame(clock.UnscaledDeltaTime);
         RunPendingStarts();
 
-        if (Time.TimeScale > 0f)
+        if (clock.TimeScale > 0f)
         {
-            fixedAccumulator += Time.DeltaTime;
+            fixedAccumulator += clock.DeltaTime;
             var steps = 0;
             while (fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
             {
-                var step = Time.BeginFixedStep();
+                var step = clock.BeginFixedStep();
                 fixedUpdates.Walk(DispatchList.Callback.FixedUpdate, this);
                 try
                 {
@@ -76,7 +78,7 @@ public sealed class Runtime
                     ReportException(Physics, "the physics step", e);
                 }
                 Physics.DeliverCallbacks();
-                Time.EndFixedStep();
+                clock.EndFixedStep();
                 fixedAccumulator -= step;
                 steps++;
             }

@@ -25,16 +25,6 @@ internal sealed class PointerRouter
     /// <summary>True in a frame where the pointer moved or was pressed: the player is using the pointer.</summary>
     public bool WasUsed { get; private set; }
 
-    public void Reset()
-    {
-        Hovered = null;
-        pressed = null;
-        dragView = null;
-        dragging = false;
-        pressStartedOnHoldButton = false;
-        hasLast = false;
-    }
-
     public void Forget(Selectable selectable)
     {
         if (Hovered == selectable) Hovered = null;

@@ -10,7 +10,7 @@ namespace LongHaul.Vehicle;
 /// with speed. With <see cref="ThirdPersonSettings.autoFocus"/> the framing fits the truck's size,
 /// trailer included.
 /// </summary>
-[ExecutionOrder(100)]
+[ExecutionOrder(ExecutionOrders.Followers)]
 public sealed class ChaseCamera : Behaviour
 {
     public TruckController? target;
