@@ -14,6 +14,8 @@ public static class ExecutionOrders
     public const int Bootstrap = -100;
     /// <summary>Builders of the ground a level stands on, before anything is placed on it.</summary>
     public const int WorldBuilders = -50;
+    /// <summary>Whatever puts objects on that ground once it is built.</summary>
+    public const int Placement = -40;
     /// <summary>A vehicle's controls, which turn the player's devices into pedals and steering.</summary>
     public const int Controls = -50;
     /// <summary>Drivers that overwrite the controls' pedals and steering in the same frame.</summary>

@@ -56,18 +56,17 @@ public sealed class Runtime
     /// <summary>One frame: fixed steps with physics, Update, coroutines and delayed calls, LateUpdate, then deferred work.</summary>
     public void Tick(float realSeconds)
     {
-        var clock = State.Clock;
-        clock.BeginFrame(realSeconds);
-        State.Input.BeginFrame(clock.UnscaledDeltaTime);
+        Time.BeginFrame(realSeconds);
+        Input.BeginFrame(Time.UnscaledDeltaTime);
         RunPendingStarts();
 
-        if (clock.TimeScale > 0f)
+        if (Time.TimeScale > 0f)
         {
-            fixedAccumulator += clock.DeltaTime;
+            fixedAccumulator += Time.DeltaTime;
             var steps = 0;
             while (fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
             {
-                var step = clock.BeginFixedStep();
+                var step = Time.BeginFixedStep();
                 fixedUpdates.Walk(DispatchList.Callback.FixedUpdate, this);
                 try
                 {
@@ -78,7 +77,7 @@ public sealed class Runtime
                     ReportException(Physics, "the physics step", e);
                 }
                 Physics.DeliverCallbacks();
-                clock.EndFixedStep();
+                Time.EndFixedStep();
                 fixedAccumulator -= step;
                 steps++;
             }

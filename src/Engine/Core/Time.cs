@@ -36,4 +36,8 @@ public static class Time
         get => Clock.TargetFrameRate;
         set => Clock.TargetFrameRate = value;
     }
+
+    internal static void BeginFrame(float realSeconds) => Clock.BeginFrame(realSeconds);
+    internal static float BeginFixedStep() => Clock.BeginFixedStep();
+    internal static void EndFixedStep() => Clock.EndFixedStep();
 }

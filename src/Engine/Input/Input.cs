@@ -38,4 +38,6 @@ public static class Input
     public static float GetAxis(string name) => Frame.GetAxis(name);
     /// <inheritdoc cref="FrameInput.GetAxisRaw"/>
     public static float GetAxisRaw(string name) => Frame.GetAxisRaw(name);
+
+    internal static void BeginFrame(float unscaledSeconds) => Frame.BeginFrame(unscaledSeconds);
 }
