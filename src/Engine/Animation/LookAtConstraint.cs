@@ -44,7 +44,7 @@ public sealed class LookAtConstraint : Behaviour
         {
             var source = sources[i];
             if (source == null || source.weight <= 0f || !source.sourceTransform.IsAlive()) continue;
-            target += source.sourceTransform!.Position * source.weight;
+            target += source.sourceTransform.Position * source.weight;
             total += source.weight;
         }
         if (total <= 0f) return;

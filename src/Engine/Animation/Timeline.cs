@@ -180,7 +180,7 @@ public sealed class Timeline : Behaviour
         {
             var track = animationTracks[i];
             if (track.clip == null || !track.target.IsAlive() || t < track.start) continue;
-            var channels = trackChannels[i] ??= new ChannelSet(track.target!, ToString());
+            var channels = trackChannels[i] ??= new ChannelSet(track.target, ToString());
             var slots = trackSlots[i] ??= channels.Bind(track.clip);
             var local = MathF.Min(t, track.End) - track.start;
             channels.Begin();
@@ -194,7 +194,7 @@ public sealed class Timeline : Behaviour
         {
             if (!track.target.IsAlive()) continue;
             var active = t >= track.start && t < track.end;
-            if (track.target!.ActiveSelf != active) track.target.SetActive(active);
+            if (track.target.ActiveSelf != active) track.target.SetActive(active);
         }
 
         for (var i = 0; i < cameraMoveTracks.Length; i++) MoveCamera(cameraMoveTracks[i].camera, orderedPoses[i], t);
@@ -206,7 +206,7 @@ public sealed class Timeline : Behaviour
             if (current < 0) continue;
             var live = shots[current].camera;
             foreach (var shot in shots)
-                if (shot.camera.IsAlive() && shot.camera!.ActiveSelf != (shot.camera == live)) shot.camera.SetActive(shot.camera == live);
+                if (shot.camera.IsAlive() && shot.camera.ActiveSelf != (shot.camera == live)) shot.camera.SetActive(shot.camera == live);
         }
     }
 

@@ -51,7 +51,7 @@ public sealed class ChaseCamera : Behaviour
     protected override void LateUpdate()
     {
         if (!target.IsAlive() || Pivot == null || CameraTransform == null) return;
-        var truck = target!.Transform;
+        var truck = target.Transform;
         var settings = thirdPerson;
         var frame = Time.DeltaTime;
         var heading = truck.Forward;
