@@ -21,7 +21,6 @@ if (options.ShowHelp)
     Console.WriteLine(LaunchOptions.Usage);
     return 0;
 }
-LaunchOptions.Current = options;
 if (options.DataDirectory != null) DataFolder.Path = options.DataDirectory;
 
 ContentLibrary content;

@@ -5,7 +5,7 @@ namespace LongHaul.Engine.Tests;
 
 public class CullingAndBatchingTests : IDisposable
 {
-    private readonly TestWorld world = new();
+    private readonly ScratchWorld world = new();
     private readonly SceneCuller culler = new();
     private readonly Mesh cube = PrimitiveMeshes.Box(Vector3.One, Color.White);
     private readonly Material stone = new("Stone");
@@ -14,7 +14,7 @@ public class CullingAndBatchingTests : IDisposable
 
     private MeshRenderer Place(Vector3 position, Material? material = null, Mesh? mesh = null, bool isStatic = false, int layer = 0)
     {
-        var gameObject = TestWorld.Make("Thing");
+        var gameObject = ScratchWorld.Make("Thing");
         gameObject.Layer = layer;
         gameObject.Transform.Position = position;
         var renderer = gameObject.AddComponent<MeshRenderer>();

@@ -1,5 +1,7 @@
+using LongHaul.Engine;
+using LongHaul.Vehicle;
 
-namespace LongHaul.Engine.Tests.Audio;
+namespace LongHaul.Game.Tests.Audio;
 
 public class ClipCatalogueTests
 {
@@ -7,12 +9,12 @@ public class ClipCatalogueTests
     private static readonly (string Name, float Seconds, bool Loop)[] Expected =
     [
         (ClipNames.MainMenuMusic, 30, true), (ClipNames.GamePlayMusic, 30, true),
-        (ClipNames.Engine, 1, true), (ClipNames.Rain, 4, true), (ClipNames.SandstormSound, 6, true),
+        (VehicleClipNames.Engine, 1, true), (ClipNames.Rain, 4, true), (ClipNames.SandstormSound, 6, true),
         (ClipNames.ButtonClick, 0.07f, false), (ClipNames.ParkingBeep, 0.2f, false), (ClipNames.CoinCount, 0.05f, false),
         (ClipNames.Coin, 0.5f, false), (ClipNames.Chime, 2.2f, false), (ClipNames.ConfettiAudio, 1.6f, false),
         (ClipNames.LevelFailedAudio, 2.5f, false), (ClipNames.CheckpointSound, 0.9f, false),
-        (ClipNames.HornSound, 1.1f, false), (ClipNames.BrakeSqueal, 1.4f, false), (ClipNames.Crash, 1.3f, false), (ClipNames.Bump, 0.45f, false),
-        (ClipNames.FuelFill, 3, false), (ClipNames.CowSound, 1.9f, false), (ClipNames.BearSound, 1.7f, false),
+        (VehicleClipNames.HornSound, 1.1f, false), (VehicleClipNames.BrakeSqueal, 1.4f, false), (VehicleClipNames.Crash, 1.3f, false), (VehicleClipNames.Bump, 0.45f, false),
+        (VehicleClipNames.FuelFill, 3, false), (ClipNames.CowSound, 1.9f, false), (ClipNames.BearSound, 1.7f, false),
         (ClipNames.ElephantSound, 1.8f, false), (ClipNames.RhinocerosSound, 1.4f, false), (ClipNames.StagSound, 2.1f, false),
         (ClipNames.BoarSound, 1.2f, false), (ClipNames.Thunder, 5, false), (ClipNames.ThunderDistant, 6, false),
     ];

@@ -1,4 +1,6 @@
-namespace LongHaul.Engine;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
 
 /// <summary>
 /// The gameplay loop: 30 seconds of driving synth-rock in A minor at 128 beats a minute. Four-on-the-floor

@@ -1,8 +1,11 @@
-namespace LongHaul.Engine;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
 
 /// <summary>
-/// The names of every synthesised clip. The sound manager's clips carry the names of its clip fields, so a
-/// scene binds a field to the clip of the same name.
+/// The names of the game's synthesised clips (the trucks' own are in <see cref="Vehicle.VehicleClipNames"/>).
+/// The sound manager's clips carry the names of its clip fields, so a scene binds a field to the clip of
+/// the same name.
 /// </summary>
 public static class ClipNames
 {
@@ -16,7 +19,6 @@ public static class ClipNames
     public const string ConfettiAudio = "confettiAudio";
     public const string LevelFailedAudio = "levelFailedAudio";
     public const string CheckpointSound = "checkpointSound";
-    public const string HornSound = "hornSound";
     public const string CowSound = "cowSound";
     public const string BearSound = "bearSound";
     public const string ElephantSound = "elephantSound";
@@ -24,11 +26,6 @@ public static class ClipNames
     public const string StagSound = "stagSound";
     public const string BoarSound = "boarSound";
     public const string SandstormSound = "sandstormSound";
-    public const string Engine = "engine";
-    public const string BrakeSqueal = "brakeSqueal";
-    public const string Crash = "crash";
-    public const string Bump = "bump";
-    public const string FuelFill = "fuelFill";
     public const string Thunder = "thunder";
     public const string ThunderDistant = "thunderDistant";
     public const string Rain = "rain";

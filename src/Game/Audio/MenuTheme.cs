@@ -1,4 +1,6 @@
-namespace LongHaul.Engine;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
 
 /// <summary>
 /// The menu loop: 30 seconds of relaxed, sunny pop in F major at 96 beats a minute. Electric piano melody

@@ -1,4 +1,6 @@
-namespace LongHaul.Engine;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
 
 /// <summary>The animals met on the road and carried in the trailer, each a <see cref="CreatureCall"/>.</summary>
 internal static class AnimalCalls

@@ -1,4 +1,6 @@
-namespace LongHaul.Engine;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
 
 /// <summary>Menu and reward sounds: short, bright and kept quieter than the music's peaks.</summary>
 internal static class InterfaceSounds

@@ -1,9 +1,7 @@
 using System.Globalization;
 
-namespace LongHaul.Engine;
-
 /// <summary>The command line: desktop conveniences, not game settings.</summary>
-public sealed class LaunchOptions
+internal sealed class LaunchOptions
 {
     public const string Usage = """
         Usage: LongHaul [options]
@@ -37,9 +35,6 @@ public sealed class LaunchOptions
     public IReadOnlyList<int>? RunTrucks { get; private set; }
     public int Jobs { get; private set; } = 1;
     public int? MonkeySeed { get; private set; }
-
-    /// <summary>The options of this run, for game code that starts a level directly.</summary>
-    public static LaunchOptions Current { get; set; } = new();
 
     /// <summary>Reads the flags; a wrong one throws <see cref="FormatException"/> with a sentence for the player.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)

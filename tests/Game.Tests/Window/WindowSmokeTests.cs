@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Xunit.Abstractions;
 
-namespace LongHaul.Engine.Tests;
+namespace LongHaul.Game.Tests;
 
 /// <summary>Starts the real game in a window, lets it draw a scene for a second, and looks at the screenshot it saves.</summary>
 public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
@@ -62,7 +62,7 @@ public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(WindowTestEnvironment.GameAssembly());
+        start.ArgumentList.Add(GameProcess.Executable);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

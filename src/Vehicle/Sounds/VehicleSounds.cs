@@ -1,8 +1,21 @@
-namespace LongHaul.Engine;
+using LongHaul.Engine;
+
+namespace LongHaul.Vehicle;
 
 /// <summary>The truck: engine hum, air horn, brakes, crashes and the fuel pump.</summary>
-internal static class VehicleSounds
+public static class VehicleSounds
 {
+    [ClipRecipes]
+    public static IReadOnlyDictionary<string, Func<ClipData>> Recipes() => new Dictionary<string, Func<ClipData>>
+    {
+        [VehicleClipNames.HornSound] = HornSound,
+        [VehicleClipNames.Engine] = Engine,
+        [VehicleClipNames.BrakeSqueal] = BrakeSqueal,
+        [VehicleClipNames.Crash] = Crash,
+        [VehicleClipNames.Bump] = Bump,
+        [VehicleClipNames.FuelFill] = FuelFill,
+    };
+
     /// <summary>
     /// A six-cylinder diesel at idle, one second long. The player pitches it up with the engine speed, so
     /// every part repeats exactly within the second: the firing pattern is one 6 Hz cam cycle tiled six
@@ -52,7 +65,7 @@ internal static class VehicleSounds
         }
         Circular.Filter(signal, Biquad.LowPass(3000, 0.7f, rate));
         Circular.Filter(signal, Biquad.HighPass(25, 0.7f, rate));
-        return Mastering.Loop(ClipNames.Engine, rate, signal, -3);
+        return Mastering.Loop(VehicleClipNames.Engine, rate, signal, -3);
     }
 
     /// <summary>A twin air horn: two reedy tones a minor third apart, each a slightly detuned pair that beats.</summary>
@@ -85,7 +98,7 @@ internal static class VehicleSounds
             var t = (float)i / rate;
             signal[i] += hiss.Process(air.Next()) * (0.05f * Envelope.Adsr(t, 0.01f, 0.05f, 0.5f, 0.95f, 0.1f) + 0.3f * Envelope.Hit(t, 0.005f, 0.04f));
         }
-        return Mastering.OneShot(ClipNames.HornSound, rate, signal, -2);
+        return Mastering.OneShot(VehicleClipNames.HornSound, rate, signal, -2);
     }
 
     /// <summary>A brake squeal: a wavering high whistle over tyre hiss.</summary>
@@ -110,7 +123,7 @@ internal static class VehicleSounds
             var l = level.At(t);
             signal[i] = tone * l * (1 + 0.25f * chatter.Next(12, rate)) + tyre.Process(noise.Next()) * l * 0.4f;
         }
-        return Mastering.OneShot(ClipNames.BrakeSqueal, rate, signal, -6);
+        return Mastering.OneShot(VehicleClipNames.BrakeSqueal, rate, signal, -6);
     }
 
     /// <summary>An impact: a low thump, a crunch, ringing panels and a few falling bits.</summary>
@@ -139,7 +152,7 @@ internal static class VehicleSounds
             Ring.Add(signal, rate, start, debris.Range(1800, 5000), 0.01f, 0.25f * (1 - start));
             Ring.Add(signal, rate, start, debris.Range(600, 1500), 0.03f, 0.15f * (1 - start));
         }
-        return Mastering.OneShot(ClipNames.Crash, rate, signal, -1);
+        return Mastering.OneShot(VehicleClipNames.Crash, rate, signal, -1);
     }
 
     /// <summary>A knock against a tree or a wall: a dull thud with a short woody knock, far softer than a crash.</summary>
@@ -158,7 +171,7 @@ internal static class VehicleSounds
         }
         Ring.Add(signal, rate, 0.002f, 190, 0.08f, 0.25f);
         Ring.Add(signal, rate, 0.002f, 330, 0.05f, 0.12f);
-        return Mastering.OneShot(ClipNames.Bump, rate, signal, -3);
+        return Mastering.OneShot(VehicleClipNames.Bump, rate, signal, -3);
     }
 
     /// <summary>Filling the tank: the nozzle clunks in, the pump hums, fuel gurgles, and the nozzle clicks off.</summary>
@@ -187,7 +200,7 @@ internal static class VehicleSounds
             Ring.Add(signal, rate, bubbles.Range(0.35f, 2.65f), bubbles.Range(350, 900), 0.012f, 0.2f, glide: 6);
         Clunk(signal, rate, 0, 1f);
         Clunk(signal, rate, 2.75f, 0.7f);
-        return Mastering.OneShot(ClipNames.FuelFill, rate, signal, -4);
+        return Mastering.OneShot(VehicleClipNames.FuelFill, rate, signal, -4);
     }
 
     private static void Clunk(float[] signal, int rate, float start, float gain)

@@ -1,4 +1,6 @@
-namespace LongHaul.Engine;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
 
 /// <summary>Thunder claps, the rain loop and the sandstorm wind loop.</summary>
 internal static class WeatherSounds
