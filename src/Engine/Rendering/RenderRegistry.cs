@@ -5,6 +5,7 @@ internal static class RenderRegistry
 {
     public static readonly List<Camera> Cameras = [];
     public static readonly List<Light> Lights = [];
+    public static readonly List<PointLight> PointLights = [];
     /// <summary>Renderers drawn one by one or instanced: those that are not static.</summary>
     public static readonly List<MeshRenderer> Dynamic = [];
     public static readonly StaticBatcher Statics = new();
@@ -20,6 +21,8 @@ internal static class RenderRegistry
     public static void Remove(Camera camera) => Cameras.Remove(camera);
     public static void Add(Light light) => Lights.Add(light);
     public static void Remove(Light light) => Lights.Remove(light);
+    public static void Add(PointLight light) => PointLights.Add(light);
+    public static void Remove(PointLight light) => PointLights.Remove(light);
     public static void Add(ParticleSystem system) => ParticleSystems.Add(system);
     public static void Remove(ParticleSystem system) => ParticleSystems.Remove(system);
     public static void Add(LineRenderer line) => LineRenderers.Add(line);
