@@ -94,6 +94,7 @@ try
         Prefs.SetInt(StaticVariables.currentTruckPrefs, truck);
     }
     Autopilot.enabledForRun = options.Autoplay;
+    AboveView.enabledForRun = options.ViewFromAbove;
     AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;
     if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);
     using var headless = new HeadlessHost();
