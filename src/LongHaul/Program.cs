@@ -81,7 +81,7 @@ try
     Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
     ProgressLimits.Apply();
     // Anti-aliasing is chosen when the window opens, so the stored graphics level applies before it does.
-    QualitySettings.Level = Prefs.GetInt(StaticVariables.graphicsSettings, 3);
+    QualitySettings.Level = options.Quality ?? Prefs.GetInt(StaticVariables.graphicsSettings, 3);
     DesktopSettings.ApplyAtStart();
     var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
     if (options.Level is { } level && options.Truck is { } truck)

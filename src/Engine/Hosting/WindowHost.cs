@@ -34,7 +34,8 @@ public sealed class WindowHost : IDisposable
         ContentLibrary.Current = Content;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (QualitySettings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        QualitySettings.WindowMultisampled = QualitySettings.Multisampling;
+        if (QualitySettings.WindowMultisampled) flags |= ConfigFlags.Msaa4xHint;
         if (DisplayOptions.VerticalSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DisplayOptions.Width, DisplayOptions.Height, Title);

@@ -85,11 +85,19 @@ internal static class GlShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -lightDirection), 0.0, 1.0);
             float bias = shadowParams.z * (0.3 + 2.0 * slope);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowParams.y).r ? 0.0 : 1.0;
-            return 1.0 - shadowParams.x * (1.0 - lit / 9.0);
+            // Four texels around the point, each compared, blended by where the point lies between them:
+            // a soft edge for four reads, where a 3×3 box took nine.
+            vec2 t = p.xy / shadowParams.y - 0.5;
+            vec2 w = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowParams.y;
+            float d = p.z - bias;
+            vec4 lit = vec4(
+                d > texture(shadowMap, c).r ? 0.0 : 1.0,
+                d > texture(shadowMap, c + vec2(shadowParams.y, 0.0)).r ? 0.0 : 1.0,
+                d > texture(shadowMap, c + vec2(0.0, shadowParams.y)).r ? 0.0 : 1.0,
+                d > texture(shadowMap, c + shadowParams.yy).r ? 0.0 : 1.0);
+            float shade = mix(mix(lit.x, lit.y, w.x), mix(lit.z, lit.w, w.x), w.y);
+            return 1.0 - shadowParams.x * (1.0 - shade);
         }
         #else
         float lightAt(vec3 n) { return 1.0; }
@@ -197,6 +205,39 @@ internal static class GlShaderSources
             c *= skyParams.x;
             if (skyParams.z > 0.5) c = mix(fogColor, c, smoothstep(0.0, 0.18, abs(h)));
             finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The edge filter: where the brightness changes sharply, four taps along the edge's direction blend the
+    /// stair steps away; flat areas keep their pixel and cost one read.
+    /// </summary>
+    public const string EdgeFilterFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            float lm = luma(m);
+            float nw = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);
+            float ne = luma(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
+            float sw = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
+            float se = luma(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.04, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
+            vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -8.0, 8.0) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            vec3 b = 0.5 * a + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = luma(b);
+            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0);
         }
         """;
 

@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyDome sky = new();
     private readonly ShadowMap shadows = new();
     private readonly BillboardDrawer billboards = new();
+    private readonly EdgeFilter edgeFilter = new();
     private readonly SceneCuller culler = new();
     private readonly List<Camera> ordered = [];
 
@@ -43,7 +44,19 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
-        foreach (var camera in ordered) RenderCamera(camera, sun, shadow);
+        var filtering = false;
+        foreach (var camera in ordered)
+        {
+            // Cameras with a target come first: the filter's picture gathers only the window's cameras.
+            if (!filtering && camera.targetTexture == null && QualitySettings.EdgeFilter)
+            {
+                edgeFilter.Begin();
+                filtering = true;
+            }
+            RenderCamera(camera, sun, shadow);
+            if (camera == focus) FrameStats.RenderersDrawn = pass.Renderers;
+        }
+        if (filtering) edgeFilter.End();
         culler.EndFrame();
         GpuGarbage.EndFrame();
     }
@@ -53,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         pass.Dispose();
         sky.Dispose();
         shadows.Dispose();
+        edgeFilter.Dispose();
         GpuGarbage.DisposeAll();
     }
 
