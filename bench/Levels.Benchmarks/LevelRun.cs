@@ -88,12 +88,22 @@ internal static class LevelRun
     public static void Shot(int level, int quality, int truck, string path)
     {
         using var host = Open(level, quality, truck, autopilot: false);
-        for (var i = 0; i < 90; i++) host.Frame();
+        // The objective panel comes a second into the level; OK it as a player would, then let the camera settle.
+        RunFor(host, 2f);
+        var objectives = GameObject.Find("Overlay/Objectives");
+        if (objectives != null)
+            foreach (var panel in objectives.Transform.Children) panel.GameObject.SetActive(false);
         GamePlayMenuController.Instance?.OnObjectiveOkClick();
-        for (var i = 0; i < 150; i++) host.Frame();
+        RunFor(host, 3f);
         host.RequestScreenshot(path);
         host.Frame();
         if (!host.LastScreenshotSaved) throw new InvalidOperationException($"The screenshot {path} was not saved.");
+    }
+
+    private static void RunFor(WindowHost host, float seconds)
+    {
+        var end = Time.UnscaledTime + seconds;
+        while (Time.UnscaledTime < end) host.Frame();
     }
 
     private static double Timed(Action frame)

@@ -57,7 +57,7 @@ internal static class GlShaderSources
         in vec4 fragLightPosition;
         in vec3 fragScale;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform sampler2D reflectionMap;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
@@ -85,18 +85,12 @@ internal static class GlShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -lightDirection), 0.0, 1.0);
             float bias = shadowParams.z * (0.3 + 2.0 * slope);
-            // Four texels around the point, each compared, blended by where the point lies between them:
-            // a soft edge for four reads, where a 3×3 box took nine.
-            vec2 t = p.xy / shadowParams.y - 0.5;
-            vec2 w = fract(t);
-            vec2 c = (floor(t) + 0.5) * shadowParams.y;
+            // Each read of the shadow sampler compares the four nearest texels and blends them; four reads
+            // half a texel apart soften the edge over three texels.
+            vec2 o = vec2(0.5, -0.5) * shadowParams.y;
             float d = p.z - bias;
-            vec4 lit = vec4(
-                d > texture(shadowMap, c).r ? 0.0 : 1.0,
-                d > texture(shadowMap, c + vec2(shadowParams.y, 0.0)).r ? 0.0 : 1.0,
-                d > texture(shadowMap, c + vec2(0.0, shadowParams.y)).r ? 0.0 : 1.0,
-                d > texture(shadowMap, c + shadowParams.yy).r ? 0.0 : 1.0);
-            float shade = mix(mix(lit.x, lit.y, w.x), mix(lit.z, lit.w, w.x), w.y);
+            float shade = 0.25 * (texture(shadowMap, vec3(p.xy + o.xx, d)) + texture(shadowMap, vec3(p.xy + o.xy, d))
+                + texture(shadowMap, vec3(p.xy + o.yx, d)) + texture(shadowMap, vec3(p.xy + o.yy, d)));
             return 1.0 - shadowParams.x * (1.0 - shade);
         }
         #else

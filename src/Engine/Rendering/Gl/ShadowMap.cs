@@ -131,6 +131,7 @@ internal sealed class ShadowMap : IDisposable
             Rlgl.FramebufferAttach(Framebuffer, Depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             if (!Rlgl.FramebufferComplete(Framebuffer)) Log.Warning("The shadow framebuffer is incomplete; shadows may be missing.");
             Rlgl.DisableFramebuffer();
+            DepthCompare.Apply(Depth);
         }
 
         public void Dispose()
