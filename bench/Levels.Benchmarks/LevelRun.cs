@@ -25,7 +25,7 @@ internal static class LevelRun
 
         var process = Process.GetCurrentProcess();
         var times = new List<double>(8192);
-        double drawCalls = 0;
+        double drawCalls = 0, update = 0, physics = 0, render = 0;
         var cpuBefore = process.TotalProcessorTime;
         var end = Time.UnscaledTime + seconds;
         while (Time.UnscaledTime < end)
@@ -34,12 +34,16 @@ internal static class LevelRun
             Frame();
             times.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
             drawCalls += FrameStats.DrawCalls;
+            update += FrameStats.UpdateMilliseconds;
+            physics += FrameStats.PhysicsMilliseconds;
+            render += FrameStats.RenderMilliseconds;
         }
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / times.Count;
         var resident = process.WorkingSet64 / (1024.0 * 1024.0);
 
-        if (!withBare) return Result(level, quality, times, cpu, resident, drawCalls, 0, 0);
+        var stages = (drawCalls / times.Count, update / times.Count, physics / times.Count, render / times.Count);
+        if (!withBare) return Result(level, quality, times, cpu, resident, stages, 0, 0);
         // Parked, the game's frame and a bare loop of the same meshes alternate, so both see the same machine.
         Time.TimeScale = 0f;
         var camera = Camera.Main ?? throw new InvalidOperationException("The level has no main camera.");
@@ -52,7 +56,7 @@ internal static class LevelRun
         }
         var parkedFrames = ParkedRounds * ParkedFrames;
 
-        return Result(level, quality, times, cpu, resident, drawCalls, engineParked / parkedFrames, bareParked / parkedFrames);
+        return Result(level, quality, times, cpu, resident, stages, engineParked / parkedFrames, bareParked / parkedFrames);
     }
 
     /// <summary>The level in a window at the graphics level, loaded and running uncapped.</summary>
@@ -76,12 +80,13 @@ internal static class LevelRun
         return host;
     }
 
-    private static LevelResult Result(int level, int quality, List<double> times, double cpu, double resident, double drawCalls, double engineParked, double bareParked)
+    private static LevelResult Result(int level, int quality, List<double> times, double cpu, double resident,
+        (double DrawCalls, double Update, double Physics, double Render) stages, double engineParked, double bareParked)
     {
         var sorted = times.Order().ToArray();
         double At(double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
         return new LevelResult(level, quality, times.Count, At(0.5), At(0.95), At(0.99), times.Average(), cpu, resident,
-            drawCalls / times.Count, engineParked, bareParked);
+            stages.DrawCalls, stages.Update, stages.Physics, stages.Render, engineParked, bareParked);
     }
 
     /// <summary>The level's start with the truck parked, once the chase camera has settled, saved as a PNG.</summary>

@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable
         (windowWidth, windowHeight) = (DisplayOptions.Width, DisplayOptions.Height);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: is there a display?");
         Raylib.SetExitKey(KeyboardKey.Null);
+        QualitySettings.SoftwareRenderer = SystemGl.IsSoftware(SystemGl.RendererName());
         WindowIcon.Apply();
         renderer = new SceneRenderer();
         Runtime = new Runtime(new ContentSceneSource(Content));
@@ -154,7 +155,8 @@ public sealed class WindowHost : IDisposable
         return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? $"No display to open the game's window on: {NoDisplayAdvice}." : null;
     }
 
-    public static int Run(string firstScene, int? frames, string? screenshotPath)
+    /// <param name="opened">Runs in the open window before the first scene loads (the first start's graphics probe).</param>
+    public static int Run(string firstScene, int? frames, string? screenshotPath, Action<WindowHost>? opened = null)
     {
         string? screenshot = null;
         try
@@ -168,6 +170,12 @@ public sealed class WindowHost : IDisposable
         }
         var limit = frames ?? (screenshot != null ? ScreenshotFrames : null);
         using var host = new WindowHost();
+        if (opened != null)
+        {
+            opened(host);
+            // Frames drawn before the scene do not count towards --frames.
+            host.FrameCount = 0;
+        }
         var load = SceneManager.LoadSceneAsync(firstScene);
         while (!host.ShouldClose && (limit == null || host.FrameCount < limit))
         {

@@ -29,6 +29,10 @@ public static class QualitySettings
     public static bool Multisampling => Level >= High;
     /// <summary>Set by the window: it was opened with multisampling.</summary>
     public static bool WindowMultisampled { get; internal set; }
+    /// <summary>Set by the window: the driver draws on the processor.</summary>
+    public static bool SoftwareRenderer { get; internal set; }
+    /// <summary>The high level that suits the renderer: a software one smooths edges with the filter, a graphics card with samples.</summary>
+    public static int HighForRenderer => SoftwareRenderer ? HighFiltered : High;
     /// <summary>The edge filter runs where anti-aliasing is wanted and the window has no samples to give it.</summary>
     public static bool EdgeFilter => AntiAliasing && !WindowMultisampled;
 

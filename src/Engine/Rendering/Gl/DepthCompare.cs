@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace LongHaul.Engine;
@@ -37,13 +36,8 @@ internal static unsafe class DepthCompare
 
     private static delegate* unmanaged<int, int, int, void> Load()
     {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libOpenGL.so.0"];
-        foreach (var name in names)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var function))
-                return (delegate* unmanaged<int, int, int, void>)function;
-        Log.Warning("OpenGL's glTexParameteri was not found: shadows are off.");
-        return null;
+        var function = (delegate* unmanaged<int, int, int, void>)SystemGl.Export("glTexParameteri");
+        if (function == null) Log.Warning("OpenGL's glTexParameteri was not found: shadows are off.");
+        return function;
     }
 }
