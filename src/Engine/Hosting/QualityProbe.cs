@@ -14,9 +14,13 @@ public static class QualityProbe
 {
     private const int WarmUpFrames = 3;
     private const int MeasuredFrames = 10;
-    /// <summary>The test frame's budget at the high levels and at medium, in milliseconds: about a third of a 60 fps frame, as a level draws several times the test's work.</summary>
-    public const double HighBudget = 5.5;
-    public const double MediumBudget = 5.5;
+    /// <summary>
+    /// The test frame's budget at the high levels and at medium, in milliseconds. Career level 1 takes about
+    /// 1.25 times the test's frame at either level (measured side by side on a software renderer), so a level
+    /// taken keeps about 14 ms a frame: 60 frames a second with room.
+    /// </summary>
+    public const double HighBudget = 11;
+    public const double MediumBudget = 11;
 
     /// <summary>The level for a renderer that drew the test in <paramref name="highMs"/> at the high level and <paramref name="mediumMs"/> at medium (null when not measured).</summary>
     public static int LevelFor(bool software, double highMs, double? mediumMs)

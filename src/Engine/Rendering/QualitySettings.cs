@@ -50,6 +50,9 @@ public static class QualitySettings
         _ => 800f,
     };
 
-    /// <summary>Render textures (minimap, reflections) are allocated at this fraction of their size.</summary>
-    public static float OffscreenScale => Level >= HighFiltered ? 1f : 0.5f;
+    /// <summary>
+    /// Render textures (minimap, reflections) are allocated at this fraction of their size: whole only with
+    /// multisampling, as the filtered level is the one a software renderer draws every pixel of by hand.
+    /// </summary>
+    public static float OffscreenScale => Level >= High ? 1f : 0.5f;
 }

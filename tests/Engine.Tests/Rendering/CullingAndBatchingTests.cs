@@ -211,7 +211,7 @@ public class CullingAndBatchingTests : IDisposable
             QualitySettings.Level = QualitySettings.Medium;
             var medium = (QualitySettings.AntiAliasing, QualitySettings.DrawDistance);
             QualitySettings.Level = QualitySettings.HighFiltered;
-            var filtered = (QualitySettings.Shadows, QualitySettings.EdgeFilter, QualitySettings.Multisampling, QualitySettings.DrawDistance);
+            var filtered = (QualitySettings.Shadows, QualitySettings.EdgeFilter, QualitySettings.Multisampling, QualitySettings.DrawDistance, QualitySettings.OffscreenScale);
             QualitySettings.Level = QualitySettings.High;
 
             Assert.Equal((false, false, 250f, 0.5f), low);
@@ -219,8 +219,10 @@ public class CullingAndBatchingTests : IDisposable
             Assert.True(medium.DrawDistance > low.DrawDistance);
             Assert.Equal((true, true, false), (filtered.Shadows, filtered.EdgeFilter, filtered.Multisampling));
             Assert.True(filtered.DrawDistance > medium.DrawDistance);
+            Assert.Equal(0.5f, filtered.OffscreenScale);
             // High asks the window for samples; until a window has them, the filter stands in.
             Assert.True(QualitySettings.Shadows && QualitySettings.Multisampling && QualitySettings.EdgeFilter);
+            Assert.Equal(1f, QualitySettings.OffscreenScale);
             QualitySettings.WindowMultisampled = true;
             Assert.False(QualitySettings.EdgeFilter);
             QualitySettings.Level = 7;
