@@ -69,6 +69,8 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         return (Transform.TransformPoint(local), Transform.Rotation * rotation);
     }
 
+    public float DistanceToRoad(Vector3 point) => MathF.Min(Route!.DistanceTo(point) - roadWidth * 0.5f, DistanceToLots(point));
+
     private void BuildRoad(Vector3[] controls)
     {
         var shape = new RoadShape { Points = controls, Width = roadWidth, Resolution = 8, Lines = roadLines, Kerbs = kerbs, SurfaceColor = roadColor };

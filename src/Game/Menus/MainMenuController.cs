@@ -50,6 +50,8 @@ public sealed class MainMenuController : Behaviour
     public Text? careerModeNumOfLevels;
     public Text? cargoModeNumOfLevels;
     public Text? parkingModeNumOfLevels;
+    /// <summary>Counts a claimed daily reward up on the rewards card.</summary>
+    public MoneyCounterAuto? rewardCounter;
 
     public Slider? musicSlider;
     public Slider? volumeSlider;
@@ -463,6 +465,7 @@ public sealed class MainMenuController : Behaviour
         if (day < 1 || day > DailyRewardCoins.Length) return;
         Coins.Credit(DailyRewardCoins[day - 1]);
         RefreshCoins();
+        rewardCounter?.UpdateScore(DailyRewardCoins[day - 1]);
     }
 
     /// <summary>Shows the loading screen, waits, then loads the gameplay scene, whatever name is passed.</summary>
