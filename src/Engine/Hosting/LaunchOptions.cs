@@ -15,6 +15,8 @@ public sealed class LaunchOptions
           --scene NAME        start in the scene content/scenes/NAME.json
           --level N --truck N start level N (0 to 55) with truck N (0 to 8)
           --autoplay          the truck drives itself along each level's road
+          --quality N         start at graphics level N (0 low, 1 medium, 2 high with the edge filter,
+                              3 high with multisampling) without storing it
           --run-levels LIST --trucks LIST
                               play each level with each truck headless, print one line per run
                               and exit non-zero if one was not completed (lists: 0-55 or 0,7)
@@ -32,6 +34,8 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
     public int? Truck { get; private set; }
+    /// <summary>A graphics level for this run only; the stored one stays.</summary>
+    public int? Quality { get; private set; }
     public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
     public IReadOnlyList<int>? RunLevels { get; private set; }
@@ -87,6 +91,7 @@ public sealed class LaunchOptions
                 case "--scene": options.Scene = Value(); break;
                 case "--level": options.Level = Number(0, 55); break;
                 case "--truck": options.Truck = Number(0, 8); break;
+                case "--quality": options.Quality = Number(0, 3); break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--run-levels": options.RunLevels = List(0, 55); break;
                 case "--trucks": options.RunTrucks = List(0, 8); break;

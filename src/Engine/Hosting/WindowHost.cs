@@ -41,12 +41,14 @@ public sealed class WindowHost : GameHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (QualitySettings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        QualitySettings.WindowMultisampled = QualitySettings.Multisampling;
+        if (QualitySettings.WindowMultisampled) flags |= ConfigFlags.Msaa4xHint;
         if (DisplayOptions.VerticalSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DisplayOptions.Width, DisplayOptions.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: is there a display?");
         Raylib.SetExitKey(KeyboardKey.Null);
+        QualitySettings.SoftwareRenderer = SystemGl.IsSoftware(SystemGl.RendererName());
         WindowIcon.Apply();
         return new WindowRenderer();
     }
@@ -132,7 +134,8 @@ public sealed class WindowHost : GameHost
     /// With <paramref name="screenshotPath"/> the last frame (the 60th if no count is given) is saved as a PNG.
     /// Returns the process exit code.
     /// </summary>
-    public static int Run(string firstScene, int? frames, string? screenshotPath)
+    /// <param name="opened">Runs in the open window before the first scene loads (the first start's graphics probe).</param>
+    public static int Run(string firstScene, int? frames, string? screenshotPath, Action<WindowHost>? opened = null)
     {
         string? screenshot = null;
         try
@@ -145,6 +148,12 @@ public sealed class WindowHost : GameHost
             return 2;
         }
         using var host = new WindowHost();
+        if (opened != null)
+        {
+            opened(host);
+            // Frames drawn before the scene do not count towards --frames.
+            host.FrameCount = 0;
+        }
         var code = host.Run(firstScene, frames ?? (screenshot != null ? ScreenshotFrames : null), screenshot == null ? null : () => host.RequestScreenshot(screenshot));
         return code == 0 && screenshot != null && !host.LastScreenshotSaved ? 1 : code;
     }
