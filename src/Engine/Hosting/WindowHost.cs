@@ -24,6 +24,8 @@ public sealed class WindowHost : IDisposable
     private int pacedRate;
     private string? screenshotPath;
     private bool disposed;
+    // A scene that replaced the last one and whose first frame is not yet on screen.
+    private string? sceneToReport;
 
     static WindowHost() => WindowAttachments.Attach();
 
@@ -45,6 +47,7 @@ public sealed class WindowHost : IDisposable
         renderer = new SceneRenderer();
         Runtime = new Runtime(new ContentSceneSource(Content));
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Runtime.Scenes.SceneLoaded += scene => sceneToReport = scene.Name;
         Opened?.Invoke();
     }
 
@@ -110,6 +113,15 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         FrameStats.FrameMilliseconds = frameSeconds * 1000f;
         FrameCount++;
+        if (sceneToReport != null) ReportSceneOnScreen();
+    }
+
+    /// <summary>How long after launch each scene first showed: the start-time benchmark waits for this line.</summary>
+    private void ReportSceneOnScreen()
+    {
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"Scene {sceneToReport} on screen {sinceLaunch.TotalMilliseconds:F0} ms after launch.");
+        sceneToReport = null;
     }
 
     /// <summary>Leaving the window and coming back are the application's pause and resume.</summary>
