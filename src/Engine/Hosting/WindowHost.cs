@@ -32,6 +32,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and starts a runtime on the content library.</summary>
     public WindowHost(ContentLibrary? content = null)
     {
+        // The music takes longest to make: the worker starts on it while the window opens.
+        ClipCatalogue.SynthesizeAhead();
         Content = content ?? ContentLibrary.Current;
         ContentLibrary.Current = Content;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
