@@ -5,12 +5,14 @@ using System.Text.RegularExpressions;
 // Launches the real game in a window to its main menu again and again, each time with a fresh data folder,
 // and reports the time from launch to the menu's first frame (as the game measures it, and as seen from
 // here) and the resident memory at the menu; then starts the heaviest level with the autopilot and reports
-// its resident memory while it drives. The first launch is reported apart: it is the cold one, with the
+// its resident memory while it drives (not with "menu"). The first launch is reported apart: it is the cold one, with the
 // files not yet in the page cache. Run it under a display:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Start.Benchmarks [runs] [level]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Start.Benchmarks [runs] [level] [menu]
+// LONGHAUL_GAME=path/to/LongHaul launches another build instead, such as a published one.
 var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
 var level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 55;
-var game = GamePath();
+var menuOnly = args.Length > 2 && args[2] == "menu";
+var game = Environment.GetEnvironmentVariable("LONGHAUL_GAME") is { Length: > 0 } other ? Path.GetFullPath(other) : GamePath();
 Console.WriteLine($"Game: {game}");
 Console.WriteLine($"Load average before: {LoadAverage()}");
 
@@ -20,8 +22,10 @@ var warm = new List<Launch.Result>();
 for (var i = 0; i < runs; i++) warm.Add(Launch.ToMenu(game));
 Report("Warm launches to the menu", warm.Select(r => r.GameMs).ToList(), "ms");
 Report("  seen from here", warm.Select(r => r.WallMs).ToList(), "ms");
+Report("  processor time used by then", warm.Select(r => r.CpuMs).ToList(), "ms");
 Report("Resident at the menu (3 s after)", warm.Select(r => r.MenuRssMb).ToList(), "MB");
 
+if (menuOnly) return;
 var play = Launch.ToLevel(game, level, truck: 7, seconds: 20);
 Console.WriteLine($"Level {level} with truck 7 under the autopilot: {play.SettledMb:F0} MB resident after 20 s of driving, peak {play.PeakMb:F0} MB");
 Console.WriteLine($"Load average after: {LoadAverage()}");
@@ -46,7 +50,7 @@ static string GamePath()
 
 internal static partial class Launch
 {
-    public readonly record struct Result(double GameMs, double WallMs, double MenuRssMb);
+    public readonly record struct Result(double GameMs, double WallMs, double CpuMs, double MenuRssMb);
     public readonly record struct LevelResult(double SettledMb, double PeakMb);
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
@@ -58,8 +62,9 @@ internal static partial class Launch
     {
         using var run = new GameRun(game, []);
         var (ms, wall) = run.WaitFor("MainMenu");
+        var cpu = run.CpuMs();
         Thread.Sleep(3000);
-        return new Result(ms, wall, run.ResidentMb());
+        return new Result(ms, wall, cpu, run.ResidentMb());
     }
 
     public static LevelResult ToLevel(string game, int level, int truck, int seconds)
@@ -110,6 +115,15 @@ internal static partial class Launch
                 if (match.Success && match.Groups[1].Value == scene) return (double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), at);
             }
             throw new TimeoutException($"The game did not show {scene} (exited: {process.HasExited}).");
+        }
+
+        /// <summary>Processor time the game has used so far, all its threads: less swayed by a busy machine than the wall clock.</summary>
+        public double CpuMs()
+        {
+            var stat = File.ReadAllText($"/proc/{process.Id}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            // utime and stime, the 14th and 15th fields, in clock ticks of 10 ms.
+            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
         }
 
         public double ResidentMb()

@@ -115,15 +115,19 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         FrameStats.FrameMilliseconds = frameSeconds * 1000f;
         FrameCount++;
-        if (sceneToReport != null) ReportSceneOnScreen();
+        if (sceneToReport != null) SceneShown();
     }
 
-    /// <summary>How long after launch each scene first showed: the start-time benchmark waits for this line.</summary>
-    private void ReportSceneOnScreen()
+    /// <summary>
+    /// Logs how long after launch the scene first showed (the start-time benchmark waits for the line), then
+    /// hands back the memory its loading left behind: the heap would otherwise keep it for the whole run.
+    /// </summary>
+    private void SceneShown()
     {
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"Scene {sceneToReport} on screen {sinceLaunch.TotalMilliseconds:F0} ms after launch.");
         sceneToReport = null;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Leaving the window and coming back are the application's pause and resume.</summary>

@@ -60,6 +60,9 @@ public static class ClipCatalogue
             return ahead ??= Task.Factory.StartNew(() =>
             {
                 foreach (var name in AheadOrder.Concat(Names.Except(AheadOrder))) Get(name);
+                // Synthesis leaves tens of megabytes of scratch buffers behind; hand that memory back now,
+                // while the splash shows, rather than let the heap keep it for the whole run.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
