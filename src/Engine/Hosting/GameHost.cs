@@ -46,6 +46,12 @@ public abstract class GameHost : IDisposable
         FrameStats.UpdateMilliseconds = (float)updateWatch.Elapsed.TotalMilliseconds;
         Renderer.Render(seconds);
         FrameCount++;
+        FrameDrawn();
+    }
+
+    /// <summary>Called once the frame is drawn.</summary>
+    protected virtual void FrameDrawn()
+    {
     }
 
     /// <summary>Copies the host's devices (window, keyboard, pointer, pad) into the runtime before its tick.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace LongHaul.Engine;
@@ -18,6 +19,8 @@ public sealed class WindowHost : GameHost
 
     private readonly WindowRenderer windowRenderer;
     private int pacedRate;
+    // A scene that replaced the last one and whose first frame is not yet on screen.
+    private string? sceneToReport;
 
     static WindowHost() => WindowAttachments.Attach();
 
@@ -33,12 +36,15 @@ public sealed class WindowHost : GameHost
         windowRenderer = renderer;
         (windowWidth, windowHeight) = (DisplayOptions.Width, DisplayOptions.Height);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Runtime.Scenes.SceneLoaded += scene => sceneToReport = scene.Name;
         Opened?.Invoke();
     }
 
     /// <summary>Opens the window and its GL context, which the renderer needs from its first moment.</summary>
     private static WindowRenderer OpenWindow()
     {
+        // The music takes longest to make: the worker starts on it while the window opens.
+        ClipCatalogue.SynthesizeAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         QualitySettings.WindowMultisampled = QualitySettings.Multisampling;
@@ -91,6 +97,23 @@ public sealed class WindowHost : GameHost
         ReportFocus();
         WindowInput.Read(Input.Source);
         screenSaver.Tick(Raylib.GetFrameTime());
+    }
+
+    protected override void FrameDrawn()
+    {
+        if (sceneToReport != null) SceneShown();
+    }
+
+    /// <summary>
+    /// Logs how long after launch the scene first showed (the start-time benchmark waits for the line), then
+    /// hands back the memory its loading left behind: the heap would otherwise keep it for the whole run.
+    /// </summary>
+    private void SceneShown()
+    {
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"Scene {sceneToReport} on screen {sinceLaunch.TotalMilliseconds:F0} ms after launch.");
+        sceneToReport = null;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Leaving the window and coming back are the application's pause and resume.</summary>
