@@ -28,7 +28,7 @@ public abstract class GameHost : IDisposable
     public IFrameClock Clock { get; set; }
     /// <summary>What each frame is drawn with; a test or benchmark may swap in its own.</summary>
     public IFrameRenderer Renderer { get; set; }
-    public int FrameCount { get; private set; }
+    public int FrameCount { get; protected set; }
 
     /// <summary>The run should end: the game asked to quit (a window host also ends when its window closes).</summary>
     public virtual bool ShouldClose => Application.QuitRequested;
@@ -46,6 +46,12 @@ public abstract class GameHost : IDisposable
         FrameStats.UpdateMilliseconds = (float)updateWatch.Elapsed.TotalMilliseconds;
         Renderer.Render(seconds);
         FrameCount++;
+        FrameDrawn();
+    }
+
+    /// <summary>Called once the frame is drawn.</summary>
+    protected virtual void FrameDrawn()
+    {
     }
 
     /// <summary>Copies the host's devices (window, keyboard, pointer, pad) into the runtime before its tick.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace LongHaul.Engine;
@@ -18,6 +19,8 @@ public sealed class WindowHost : GameHost
 
     private readonly WindowRenderer windowRenderer;
     private int pacedRate;
+    // A scene that replaced the last one and whose first frame is not yet on screen.
+    private string? sceneToReport;
 
     static WindowHost() => WindowAttachments.Attach();
 
@@ -33,6 +36,7 @@ public sealed class WindowHost : GameHost
         windowRenderer = renderer;
         (windowWidth, windowHeight) = (DisplayOptions.Width, DisplayOptions.Height);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Runtime.Scenes.SceneLoaded += scene => sceneToReport = scene.Name;
         Opened?.Invoke();
     }
 
@@ -41,12 +45,14 @@ public sealed class WindowHost : GameHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (QualitySettings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        QualitySettings.WindowMultisampled = QualitySettings.Multisampling;
+        if (QualitySettings.WindowMultisampled) flags |= ConfigFlags.Msaa4xHint;
         if (DisplayOptions.VerticalSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DisplayOptions.Width, DisplayOptions.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: is there a display?");
         Raylib.SetExitKey(KeyboardKey.Null);
+        QualitySettings.SoftwareRenderer = SystemGl.IsSoftware(SystemGl.RendererName());
         WindowIcon.Apply();
         return new WindowRenderer();
     }
@@ -91,6 +97,23 @@ public sealed class WindowHost : GameHost
         screenSaver.Tick(Raylib.GetFrameTime());
     }
 
+    protected override void FrameDrawn()
+    {
+        if (sceneToReport != null) SceneShown();
+    }
+
+    /// <summary>
+    /// Logs how long after launch the scene first showed (the start-time benchmark waits for the line), then
+    /// hands back the memory its loading left behind: the heap would otherwise keep it for the whole run.
+    /// </summary>
+    private void SceneShown()
+    {
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"Scene {sceneToReport} on screen {sinceLaunch.TotalMilliseconds:F0} ms after launch.");
+        sceneToReport = null;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     /// <summary>Leaving the window and coming back are the application's pause and resume.</summary>
     private void ReportFocus()
     {
@@ -132,7 +155,8 @@ public sealed class WindowHost : GameHost
     /// With <paramref name="screenshotPath"/> the last frame (the 60th if no count is given) is saved as a PNG.
     /// Returns the process exit code.
     /// </summary>
-    public static int Run(string firstScene, int? frames, string? screenshotPath)
+    /// <param name="opened">Runs in the open window before the first scene loads (the first start's graphics probe).</param>
+    public static int Run(string firstScene, int? frames, string? screenshotPath, Action<WindowHost>? opened = null)
     {
         string? screenshot = null;
         try
@@ -145,6 +169,12 @@ public sealed class WindowHost : GameHost
             return 2;
         }
         using var host = new WindowHost();
+        if (opened != null)
+        {
+            opened(host);
+            // Frames drawn before the scene do not count towards --frames.
+            host.FrameCount = 0;
+        }
         var code = host.Run(firstScene, frames ?? (screenshot != null ? ScreenshotFrames : null), screenshot == null ? null : () => host.RequestScreenshot(screenshot));
         return code == 0 && screenshot != null && !host.LastScreenshotSaved ? 1 : code;
     }

@@ -10,6 +10,7 @@ internal static class RenderRegistry
 
     public static List<Camera> Cameras => Active.Cameras;
     public static List<Light> Lights => Active.Lights;
+    public static List<PointLight> PointLights => Active.PointLights;
     public static List<MeshRenderer> Dynamic => Active.Dynamic;
     public static StaticBatcher Statics => Active.Statics;
     public static List<ParticleSystem> ParticleSystems => Active.ParticleSystems;
@@ -20,6 +21,8 @@ internal static class RenderRegistry
     public static void Remove(Camera camera) => Active.Cameras.Remove(camera);
     public static void Add(Light light) => Active.Lights.Add(light);
     public static void Remove(Light light) => Active.Lights.Remove(light);
+    public static void Add(PointLight light) => Active.PointLights.Add(light);
+    public static void Remove(PointLight light) => Active.PointLights.Remove(light);
     public static void Add(ParticleSystem system) => Active.ParticleSystems.Add(system);
     public static void Remove(ParticleSystem system) => Active.ParticleSystems.Remove(system);
     public static void Add(LineRenderer line) => Active.LineRenderers.Add(line);

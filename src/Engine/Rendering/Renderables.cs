@@ -5,6 +5,7 @@ internal sealed class Renderables
 {
     public readonly List<Camera> Cameras = [];
     public readonly List<Light> Lights = [];
+    public readonly List<PointLight> PointLights = [];
     /// <summary>Renderers drawn one by one or instanced: those that are not static.</summary>
     public readonly List<MeshRenderer> Dynamic = [];
     public readonly StaticBatcher Statics = new();

@@ -4,7 +4,8 @@ namespace LongHaul.Game;
 
 /// <summary>
 /// A level's time of day: when the level starts it turns the scene's sun, tints ambient light, fog, sky and
-/// clouds to its preset, and tells the weather which ambient to use in sun and rain. It waits for Start,
+/// clouds to its preset, tells the weather which ambient to use in sun and rain, and at dusk and night
+/// switches on the truck's headlights (street lamps switch themselves on, see <see cref="StreetLamps"/>). It waits for Start,
 /// after the scene's own light, environment and the level's weather have set themselves up.
 /// </summary>
 public sealed class TimeOfDay : Behaviour
@@ -35,6 +36,7 @@ public sealed class TimeOfDay : Behaviour
         RenderSettings.FogEndDistance = look.FogEnd;
         RenderSettings.Skybox = TintedSky(RenderSettings.Skybox, look);
         TintWeather(look);
+        if (look.LampsLit && GameManager.Instance.IsAlive()) Headlights.SwitchOn(GameManager.Instance!.currentTruck);
     }
 
     protected override void OnDisable()
