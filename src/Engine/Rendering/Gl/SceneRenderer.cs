@@ -20,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowMap shadows = new();
     private readonly BillboardDrawer billboards = new();
     private readonly ViewPicture picture = new();
+    private readonly ParticlePicture particles = new();
     private readonly System.Diagnostics.Stopwatch sinceRedraw = new();
     private readonly SceneCuller culler = new();
     private readonly List<Camera> ordered = [];
@@ -81,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
         shadows.Dispose();
         picture.Dispose();
+        particles.Dispose();
         GpuGarbage.DisposeAll();
     }
 
@@ -119,7 +121,15 @@ internal sealed class SceneRenderer : IDisposable
         // After the opaque scene, so the sky is shaded only where nothing covers it.
         if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun);
         pass.DrawBlended(list);
-        billboards.Draw(view, eye, camera.cullingMask, reach);
+        // In the window's picture, particles go through the half-size picture; elsewhere straight in.
+        if (target == null && picture.Drawing && BillboardDrawer.AnyParticles(eye, camera.cullingMask, reach))
+        {
+            particles.Begin(picture.Framebuffer, picture.Width, picture.Height);
+            billboards.DrawParticles(view, eye, camera.cullingMask, reach, gathered: true);
+            particles.End();
+        }
+        else billboards.DrawParticles(view, eye, camera.cullingMask, reach, gathered: false);
+        billboards.DrawLines(eye, camera.cullingMask);
         pass.End();
 
         if (target != null) Raylib.EndTextureMode();
