@@ -35,10 +35,8 @@ internal sealed class ShadowMap : IDisposable
     }
 
     public uint DepthTexture => live.Depth;
-    /// <summary>Times the static picture was drawn, for the benchmarks.</summary>
-    public int StaticRedraws { get; private set; }
 
-    /// <summary>Side of the depth picture for a view this many pixels high: a texel a pixel or finer across the covered square.</summary>
+    /// <summary>Side of the depth picture for a view this many pixels high: finer texels for a finer window.</summary>
     public static int SizeFor(int viewHeight) => viewHeight <= 800 ? 1024 : 2048;
 
     /// <summary>Draws the casters around <paramref name="focus"/> into the depth picture.</summary>
@@ -66,10 +64,9 @@ internal sealed class ShadowMap : IDisposable
         if (box != cachedBox || Vector3.Dot(direction, cachedSun) < SunTolerance || RenderRegistry.Statics.Version != cachedVersion || size != cachedSize)
         {
             var still = staticCuller.Cull(frustum, focus, float.MaxValue, -1, castersOnly: true);
-            still.Groups.Clear();
+            still.DropGroups();
             Draw(statics, view, projection, pass, still);
             (cachedBox, cachedSun, cachedVersion, cachedSize) = (box, direction, RenderRegistry.Statics.Version, size);
-            StaticRedraws++;
             staticCuller.EndFrame();
         }
         FramebufferCopy.Depth(statics.Framebuffer, size, size, live.Framebuffer, size, size);
