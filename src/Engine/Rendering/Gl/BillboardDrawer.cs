@@ -8,12 +8,28 @@ internal sealed class BillboardDrawer
 {
     private readonly Texture softDot = ProceduralTextures.SoftDot(64);
 
-    /// <summary>Whether a particle system on the view's layers and within reach has particles to draw.</summary>
-    public static bool AnyParticles(Vector3 eye, int cullingMask, float maxDistance)
+    /// <summary>
+    /// About how many times the particles on the view's layers and within reach would cover the view: each
+    /// one's size over its distance, squared, against the view's own spread.
+    /// </summary>
+    public static float Coverage(Camera camera, float maxDistance)
     {
+        var eye = camera.Transform.Position;
+        var halfHeight = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        var view = 4f * halfHeight * halfHeight * Math.Max(camera.Aspect, 0.1f);
+        var covered = 0f;
         foreach (var system in RenderRegistry.ParticleSystems)
-            if (Shown(system, eye, cullingMask, maxDistance)) return true;
-        return false;
+        {
+            if (!Shown(system, eye, camera.cullingMask, maxDistance)) continue;
+            var toWorld = system.simulationSpace == ParticleSimulationSpace.Local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+            foreach (ref readonly var p in system.Particles)
+            {
+                var size = system.SizeAt(p);
+                var distance = MathF.Max(Vector3.Distance(Vector3.Transform(p.Position, toWorld), eye), 1f);
+                covered += size * size / (distance * distance);
+            }
+        }
+        return covered / view;
     }
 
     /// <param name="gathered">Drawn into a <see cref="ParticlePicture"/>, whose blend keeps the coverage.</param>

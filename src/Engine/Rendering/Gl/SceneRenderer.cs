@@ -9,6 +9,8 @@ namespace LongHaul.Engine;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Views the particles would cover more often than this have them drawn at half resolution.</summary>
+    private const float GatherCoverage = 1.5f;
     private static readonly Comparison<Camera> RenderOrder = static (a, b) =>
     {
         var target = (b.targetTexture != null).CompareTo(a.targetTexture != null);
@@ -22,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ViewPicture picture = new();
     private readonly ParticlePicture particles = new();
     private readonly System.Diagnostics.Stopwatch sinceRedraw = new();
+    private Camera? gatheringFor;
     private readonly SceneCuller culler = new();
     private readonly List<Camera> ordered = [];
 
@@ -54,7 +57,10 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
-        var offscreen = slow || QualitySettings.EdgeFilter;
+        // Particles that would cover the view several times over go through a half-size picture, which needs
+        // the view's depth in a picture too; a few puffs are cheaper drawn straight in.
+        var gatherParticles = focus is { targetTexture: null } && BillboardDrawer.Coverage(focus, Math.Min(focus.farClipPlane, QualitySettings.DrawDistance)) > GatherCoverage;
+        var offscreen = slow || QualitySettings.EdgeFilter || gatherParticles;
         var drawingPicture = false;
         foreach (var camera in ordered)
         {
@@ -64,6 +70,7 @@ internal sealed class SceneRenderer : IDisposable
                 picture.Begin();
                 drawingPicture = true;
             }
+            gatheringFor = gatherParticles && drawingPicture ? focus : null;
             RenderCamera(camera, sun, shadow);
             if (camera == focus) FrameStats.RenderersDrawn = pass.Renderers;
         }
@@ -121,8 +128,7 @@ internal sealed class SceneRenderer : IDisposable
         // After the opaque scene, so the sky is shaded only where nothing covers it.
         if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun);
         pass.DrawBlended(list);
-        // In the window's picture, particles go through the half-size picture; elsewhere straight in.
-        if (target == null && picture.Drawing && BillboardDrawer.AnyParticles(eye, camera.cullingMask, reach))
+        if (camera == gatheringFor)
         {
             particles.Begin(picture.Framebuffer, picture.Width, picture.Height);
             billboards.DrawParticles(view, eye, camera.cullingMask, reach, gathered: true);
