@@ -40,8 +40,9 @@ internal sealed class SceneRenderer : IDisposable
                 (ordered[j - 1], ordered[j]) = (ordered[j], ordered[j - 1]);
 
         var focus = Camera.Main ?? FirstScreenCamera();
-        // A view that may be redrawn less often shows its last picture until it is due again.
-        var slow = focus is { maxRedrawRate: > 0f, targetTexture: null };
+        // A view that may be redrawn less often shows its last picture until it is due again, unless another
+        // camera draws on the window too (the showroom over the menu), which must keep the full rate.
+        var slow = focus is { maxRedrawRate: > 0f, targetTexture: null } && OnlyScreenCamera(focus);
         if (slow && picture.Holds && sinceRedraw.Elapsed.TotalSeconds < 1.0 / focus!.maxRedrawRate)
         {
             picture.Present(QualitySettings.EdgeFilter);
@@ -154,6 +155,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
+    }
+
+    private bool OnlyScreenCamera(Camera camera)
+    {
+        foreach (var other in ordered)
+            if (other != camera && other.targetTexture == null) return false;
+        return true;
     }
 
     private Camera? FirstScreenCamera()
