@@ -97,10 +97,12 @@ try
         Prefs.SetInt(StaticVariables.currentTruckPrefs, truck);
     }
     Autopilot.enabledForRun = options.Autoplay;
+    AboveView.enabledForRun = options.ViewFromAbove;
     AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;
     Action<WindowHost>? opened = probe ? host => Prefs.SetInt(StaticVariables.graphicsSettings, QualitySettings.Level = QualityProbe.Choose(host)) : null;
     if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, opened);
-    return HeadlessRun.Run(firstScene, options.Frames);
+    using var headless = new HeadlessHost();
+    return headless.Run(firstScene, options.Frames);
 }
 catch (Exception e)
 {

@@ -30,8 +30,6 @@ public sealed class Runtime
     {
         Current?.Shutdown();
         Current = this;
-        Time.Reset();
-        Input.Reset();
         Application.Reset();
         ActiveScene = new Scene("Untitled") { IsLive = true };
         PersistentScene = new Scene("Persistent") { IsLive = true };
@@ -39,6 +37,9 @@ public sealed class Runtime
     }
 
     public static Runtime? Current { get; private set; }
+
+    /// <summary>This run's clock, input, renderers, look, interface and sound, which the static facades read.</summary>
+    public RunState State { get; } = new();
 
     public Scene ActiveScene { get; private set; }
     /// <summary>Where objects that survive scene loads live.</summary>

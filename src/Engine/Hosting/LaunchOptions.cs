@@ -22,6 +22,7 @@ public sealed class LaunchOptions
                               and exit non-zero if one was not completed (lists: 0-55 or 0,7)
           --jobs N            with --run-levels: play in N processes at once
           --monkey SEED       with --run-levels: random input for ten minutes instead of the autopilot
+          --view above        in a level, look down on the truck and the land around it from high up
         Content tools: LongHaul --tool path-arrows ROUTE | --tool path-node ROUTE X Y Z
         """;
 
@@ -41,6 +42,8 @@ public sealed class LaunchOptions
     public IReadOnlyList<int>? RunTrucks { get; private set; }
     public int Jobs { get; private set; } = 1;
     public int? MonkeySeed { get; private set; }
+    /// <summary>The game camera looks down from high above the truck.</summary>
+    public bool ViewFromAbove { get; private set; }
 
     /// <summary>The options of this run, for game code that starts a level directly.</summary>
     public static LaunchOptions Current { get; set; } = new();
@@ -94,6 +97,10 @@ public sealed class LaunchOptions
                 case "--trucks": options.RunTrucks = List(0, 8); break;
                 case "--jobs": options.Jobs = Number(1, 64); break;
                 case "--monkey": options.MonkeySeed = Number(0, int.MaxValue); break;
+                case "--view":
+                    var view = Value();
+                    options.ViewFromAbove = view == "above" ? true : throw new FormatException($"--view takes \"above\", not \"{view}\".");
+                    break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new FormatException($"Unknown option {args[i]}.");
             }

@@ -141,7 +141,7 @@ public sealed class MainMenuController : Behaviour
         ParkingLevelButtonsStars();
         BestTimes();
         if (Prefs.GetInt("ComeFromSplash") == 1) Prefs.SetInt("ComeFromSplash", 0);
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.HideBanner(true);
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.HideBanner(true);
         if (Prefs.GetInt(StaticVariables.comingFromLevelCompleteNext) == 1) ComingFromLevelCompleteNext();
         NumberOfLevelsInModeSelection();
     }
@@ -517,7 +517,7 @@ public sealed class MainMenuController : Behaviour
     {
         truckSelectionUI?.SetActive(true);
         truckSelectionCamera?.SetActive(true);
-        if (TruckSelection.Instance.IsAlive()) TruckSelection.Instance!.ShowTruck_();
+        if (TruckSelection.Instance.IsAlive()) TruckSelection.Instance.ShowTruck_();
     }
 
     private void SetGlow(int levelIndex, bool on)
@@ -610,6 +610,6 @@ public sealed class MainMenuController : Behaviour
 
     private void RefreshCoins()
     {
-        if (CoinCounter.Instance.IsAlive()) CoinCounter.Instance!.CoinCount();
+        if (CoinCounter.Instance.IsAlive()) CoinCounter.Instance.CoinCount();
     }
 }

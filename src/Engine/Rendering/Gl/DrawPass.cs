@@ -14,7 +14,7 @@ internal sealed unsafe class DrawPass : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed), LitProgram> programs = [];
+    private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed, bool Lamps), LitProgram> programs = [];
     private readonly DepthProgram depth = new(instanced: false);
     private readonly DepthProgram depthInstanced = new(instanced: true);
     private Matrix4x4[] scratch = new Matrix4x4[256];
@@ -129,13 +129,15 @@ internal sealed unsafe class DrawPass : IDisposable
         var kind = material.Shader switch
         {
             ShaderKind.Water => ShaderKind.Water,
+            ShaderKind.Terrain => ShaderKind.Terrain,
             ShaderKind.Unlit or ShaderKind.Sky => ShaderKind.Unlit,
             _ => ShaderKind.Lit,
         };
-        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && kind != ShaderKind.Unlit);
+        var lit = kind != ShaderKind.Unlit;
+        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && lit, Lamps: frame.Lamps != null && lit);
         if (!programs.TryGetValue(key, out var program))
         {
-            program = new LitProgram(key.Kind, key.Instanced, key.Shadowed);
+            program = new LitProgram(key.Kind, key.Instanced, key.Shadowed, key.Lamps);
             programs[key] = program;
         }
         if (program.FrameStamp != passStamp)

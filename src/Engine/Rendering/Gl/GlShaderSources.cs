@@ -49,7 +49,7 @@ internal static class GlShaderSources
         }
         """;
 
-    private const string LitFragmentBody = """
+    internal const string FragmentCommon = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -97,6 +97,43 @@ internal static class GlShaderSources
         float lightAt(vec3 n) { return 1.0; }
         #endif
 
+        #ifdef LAMPS
+        // xyz: where, w: range
+        uniform vec4 lampPosition[4];
+        // rgb: colour times intensity, w: cosine of the cone's half angle (below -1 for a lamp that shines all round)
+        uniform vec4 lampColor[4];
+        uniform vec3 lampDirection[4];
+        uniform int lampCount;
+        vec3 lampLight(vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < lampCount; i++)
+            {
+                vec3 l = lampPosition[i].xyz - fragPosition;
+                float d = length(l);
+                l /= max(d, 1e-4);
+                float fade = clamp(1.0 - d / lampPosition[i].w, 0.0, 1.0);
+                float edge = lampColor[i].w;
+                float cone = smoothstep(edge, mix(edge, 1.0, 0.35), dot(-l, lampDirection[i]));
+                sum += lampColor[i].rgb * (max(dot(n, l), 0.0) * fade * fade * cone);
+            }
+            return sum;
+        }
+        #else
+        vec3 lampLight(vec3 n) { return vec3(0.0); }
+        #endif
+
+        vec3 fogged(vec3 color, float distance)
+        {
+            float f = 1.0;
+            if (fogParams.x > 2.5) { float k = fogParams.y * distance; f = exp(-k * k); }
+            else if (fogParams.x > 1.5) f = exp(-fogParams.y * distance);
+            else if (fogParams.x > 0.5) f = clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+            return mix(fogColor, color, f);
+        }
+        """;
+
+    private const string LitFragmentMain = """
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -117,7 +154,7 @@ internal static class GlShaderSources
             float diffuse = max(dot(n, -lightDirection), 0.0);
             float light = lightAt(n);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 color = base.rgb * (ambient + lightColor * diffuse * light);
+            vec3 color = base.rgb * (ambient + lightColor * diffuse * light + lampLight(n));
         #ifdef WATER
             float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
             vec3 sky = ambientSky * 1.25;
@@ -133,11 +170,7 @@ internal static class GlShaderSources
         #endif
         #endif
             color += emission;
-            float f = 1.0;
-            if (fogParams.x > 2.5) { float k = fogParams.y * distance; f = exp(-k * k); }
-            else if (fogParams.x > 1.5) f = exp(-fogParams.y * distance);
-            else if (fogParams.x > 0.5) f = clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, color, f), base.a);
+            finalColor = vec4(fogged(color, distance), base.a);
         }
         """;
 
@@ -245,13 +278,14 @@ internal static class GlShaderSources
     /// The lit fragment program for one kind of surface. Each feature is compiled in or out rather than
     /// switched by a uniform, because a software rasteriser runs both sides of a branch for every pixel.
     /// </summary>
-    public static string LitFragment(ShaderKind kind, bool shadowed)
+    public static string LitFragment(ShaderKind kind, bool shadowed, bool lamps)
     {
         var defines = "#version 330\n";
         if (kind == ShaderKind.Unlit) defines += "#define UNLIT\n";
         if (kind == ShaderKind.Water) defines += "#define WATER\n";
         if (shadowed) defines += "#define SHADOWS\n";
-        return defines + LitFragmentBody;
+        if (lamps) defines += "#define LAMPS\n";
+        return defines + FragmentCommon + (kind == ShaderKind.Terrain ? TerrainShaderSource.FragmentMain : LitFragmentMain);
     }
     public static string DepthVertex(bool instanced) => Header(instanced) + DepthVertexBody;
 

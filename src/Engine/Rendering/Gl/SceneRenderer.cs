@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly System.Diagnostics.Stopwatch sinceRedraw = new();
     private Camera? gatheringFor;
     private readonly SceneCuller culler = new();
+    private readonly LampPicker lamps = new();
     private readonly List<Camera> ordered = [];
 
     /// <summary>Draws all cameras; the caller is between BeginDrawing and EndDrawing.</summary>
@@ -122,8 +123,9 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableTexture(shadows.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
-        pass.SetFrame(FrameUniforms.ForScene(eye, sun, shadowed ? shadow : ShadowMap.Result.Off), shadowed);
         var reach = Math.Min(camera.farClipPlane, QualitySettings.DrawDistance);
+        lamps.Pick(RenderRegistry.PointLights, eye, reach);
+        pass.SetFrame(FrameUniforms.ForScene(eye, sun, shadowed ? shadow : ShadowMap.Result.Off, lamps), shadowed);
         var list = culler.Cull(new Frustum(view * projection), eye, reach, camera.cullingMask, castersOnly: false);
         pass.DrawOpaque(list);
         // After the opaque scene, so the sky is shaded only where nothing covers it.
