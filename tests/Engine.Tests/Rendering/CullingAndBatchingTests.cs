@@ -49,6 +49,18 @@ public class CullingAndBatchingTests : IDisposable
     }
 
     [Fact]
+    public void Groups_left_out_of_a_list_are_filled_afresh_by_the_next_cull()
+    {
+        for (var i = 0; i < 4; i++) Place(new Vector3(i - 2, 0, 10));
+
+        // The cached shadow pass keeps only the static areas of its list and drops the groups.
+        Look().DropGroups();
+        var list = Look();
+
+        Assert.Equal(4, list.Groups.Single().Count);
+    }
+
+    [Fact]
     public void What_is_behind_outside_the_frame_too_far_or_on_an_unseen_layer_is_left_out()
     {
         Place(new Vector3(0, 0, 10));
