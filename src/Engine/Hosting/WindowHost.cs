@@ -32,8 +32,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and starts a runtime on the content library.</summary>
     public WindowHost(ContentLibrary? content = null)
     {
-        // The music takes longest to make: the worker starts on it while the window opens.
+        // Work that needs no window runs on workers while the window opens: the music takes longest.
         ClipCatalogue.SynthesizeAhead();
+        UiFonts.FindAhead();
         Content = content ?? ContentLibrary.Current;
         ContentLibrary.Current = Content;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
