@@ -25,6 +25,7 @@ public static class ClipCatalogue
         [ClipNames.Engine] = VehicleSounds.Engine,
         [ClipNames.BrakeSqueal] = VehicleSounds.BrakeSqueal,
         [ClipNames.Crash] = VehicleSounds.Crash,
+        [ClipNames.Bump] = VehicleSounds.Bump,
         [ClipNames.FuelFill] = VehicleSounds.FuelFill,
         [ClipNames.CowSound] = AnimalCalls.CowSound,
         [ClipNames.BearSound] = AnimalCalls.BearSound,
