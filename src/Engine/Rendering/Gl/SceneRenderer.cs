@@ -17,6 +17,9 @@ internal sealed class SceneRenderer : IDisposable
         return target != 0 ? target : a.depth.CompareTo(b.depth);
     };
 
+    /// <summary>Metres from the eye within which a point light's reach must come to light a view: farther ones light too few pixels to pay for.</summary>
+    private const float LampReach = 60f;
+
     private readonly DrawPass pass = new();
     private readonly SkyDome sky = new();
     private readonly ShadowMap shadows = new();
@@ -124,7 +127,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
         var reach = Math.Min(camera.farClipPlane, QualitySettings.DrawDistance);
-        lamps.Pick(RenderRegistry.PointLights, eye, reach);
+        lamps.Pick(RenderRegistry.PointLights, eye, Math.Min(reach, LampReach));
         pass.SetFrame(FrameUniforms.ForScene(eye, sun, shadowed ? shadow : ShadowMap.Result.Off, lamps), shadowed);
         var list = culler.Cull(new Frustum(view * projection), eye, reach, camera.cullingMask, castersOnly: false);
         pass.DrawOpaque(list);

@@ -191,7 +191,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
             var holder = LevelPieces.Child(Transform, "Road " + road.name, Layers.NameToLayer("Road"));
             // Each road a little above the one before, so crossings do not flicker.
             holder.Transform.LocalPosition = new Vector3(0, RoadLift + r * 0.02f, 0);
-            LevelPieces.AddRenderer(holder, RoadMesh.Build(shape), new Material("Road"));
+            LevelPieces.AddRenderer(holder, RoadMesh.Build(shape), RoadSurface.Material);
             holder.AddComponent<MeshCollider>();
             holder.SetActive(true);
         }
