@@ -12,8 +12,8 @@ public class ScatterPlannerTests
 
     private static float RoadDistance(float x, float z) => MathF.Abs(z) - 4.5f;
 
-    private static List<ScatterItem> Plan(ScatterRule rule, Func<float, float, GroundSample?>? ground = null, Vector3[]? clearings = null, int seed = 3)
-        => ScatterPlanner.Plan([rule], Min, Max, seed, ground ?? ((_, _) => new GroundSample(2f, 0f)), RoadDistance, clearings ?? []);
+    private static List<ScatterItem> Plan(ScatterRule rule, Func<float, float, GroundSample?>? ground = null, Func<float, float, bool>? bare = null, int seed = 3)
+        => ScatterPlanner.Plan([rule], Min, Max, seed, ground ?? ((_, _) => new GroundSample(2f, 0f)), RoadDistance, bare ?? ((_, _) => false));
 
     [Theory]
     [InlineData(PropKind.Grass, 1.5f, 1.5f)]
@@ -38,13 +38,13 @@ public class ScatterPlannerTests
     }
 
     [Fact]
-    public void Steep_ground_low_ground_missing_ground_and_clearings_stay_bare()
+    public void Steep_ground_low_ground_missing_ground_and_bare_places_stay_bare()
     {
         // West: a cliff; south-east: under water; north-east beyond x 150: a building stands there; a yard at (100, 50).
         GroundSample? Ground(float x, float z) => x < 0 ? new GroundSample(5f, 50f) : x > 150 ? null : new GroundSample(z < 0 ? -2f : 1f, 10f);
         var rule = new ScatterRule { kind = PropKind.Tree, perHectare = 60, minDistance = 0, maxDistance = 200, maxSlope = 30, minHeight = 0 };
 
-        var items = Plan(rule, Ground, [new Vector3(100, 50, 20)]);
+        var items = Plan(rule, Ground, (x, z) => Vector2.Distance(new Vector2(x, z), new Vector2(100, 50)) < 20f);
 
         Assert.NotEmpty(items);
         Assert.All(items, i =>

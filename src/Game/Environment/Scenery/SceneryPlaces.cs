@@ -5,13 +5,16 @@ namespace LongHaul.Game;
 /// <summary>
 /// Holds a level's places (farms, villages, sheds) and puts each child that has a <see cref="RoutePlacement"/>
 /// beside the level's road. A child that has a <see cref="PlaceToGround"/> is put well above the road, and
-/// drops from there onto the hillside wherever that is.
+/// drops from there onto the hillside wherever that is. A place whose clearing would reach the road where it
+/// bends back is left out, so nothing stands where a truck drives.
 /// </summary>
 [ExecutionOrder(-40)]
 public sealed class SceneryPlaces : Behaviour
 {
     /// <summary>Above any hill beside a road, and within the drop's reach of the lowest ground.</summary>
     public const float Lift = 60f;
+    /// <summary>Share of a place's clearing that must lie between its middle and the road's edge.</summary>
+    private const float RoadKeepOff = 0.8f;
 
     protected override void Awake()
     {
@@ -24,6 +27,9 @@ public sealed class SceneryPlaces : Behaviour
             var (position, rotation) = layout.PoseAt(Math.Clamp(placement.fraction, 0f, 1f), placement.lateralOffset, placement.heightOffset + lift);
             child.Position = position;
             child.Rotation = rotation * EulerAngles.ToQuaternion(new System.Numerics.Vector3(0, placement.yaw, 0));
+            if (child.GameObject.GetComponent<SceneryClearing>() is { } clearing
+                && layout.DistanceToRoad(layout.Transform.InverseTransformPoint(position)) < clearing.radius * RoadKeepOff)
+                child.GameObject.SetActive(false);
         }
     }
 }

@@ -1,0 +1,54 @@
+using System.Numerics;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
+
+/// <summary>
+/// The ground of a level that scattered plants keep off, in the level's space: the circle of every
+/// <see cref="SceneryClearing"/>, and ground under or just above a water volume (with a strip of shore).
+/// </summary>
+public sealed class BarePlaces
+{
+    private const float Shore = 3f;
+
+    private readonly List<Vector3> circles = [];
+    private readonly List<(Vector2 Min, Vector2 Max, float Top)> water = [];
+
+    public BarePlaces(Transform level)
+    {
+        foreach (var clearing in level.GameObject.GetComponentsInChildren<SceneryClearing>())
+        {
+            var p = level.InverseTransformPoint(clearing.Transform.Position);
+            circles.Add(new Vector3(p.X, p.Z, clearing.radius));
+        }
+        foreach (var collider in level.GameObject.GetComponentsInChildren<Collider>())
+        {
+            if (!collider.CompareTag("Water")) continue;
+            var bounds = ColliderBounds.Of(collider);
+            var a = level.InverseTransformPoint(bounds.Min);
+            var b = level.InverseTransformPoint(bounds.Max);
+            water.Add((new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Z, b.Z)) - new Vector2(Shore),
+                new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Z, b.Z)) + new Vector2(Shore), MathF.Max(a.Y, b.Y)));
+        }
+    }
+
+    /// <summary>Inside a clearing.</summary>
+    public bool Contains(float x, float z)
+    {
+        foreach (var c in circles)
+        {
+            var dx = x - c.X;
+            var dz = z - c.Y;
+            if (dx * dx + dz * dz < c.Z * c.Z) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Ground at <paramref name="height"/> that is under water, or on a shore less than a plant's height above it.</summary>
+    public bool Wet(float x, float z, float height)
+    {
+        foreach (var (min, max, top) in water)
+            if (x >= min.X && x <= max.X && z >= min.Y && z <= max.Y && height < top + 0.5f) return true;
+        return false;
+    }
+}
