@@ -12,8 +12,8 @@ public class ScatterPlannerTests
 
     private static float RoadDistance(float x, float z) => MathF.Abs(z) - 4.5f;
 
-    private static List<ScatterItem> Plan(ScatterRule rule, Func<float, float, GroundSample?>? ground = null, Func<float, float, bool>? bare = null, int seed = 3)
-        => ScatterPlanner.Plan([rule], Min, Max, seed, ground ?? ((_, _) => new GroundSample(2f, 0f)), RoadDistance, bare ?? ((_, _) => false));
+    private static List<ScatterItem> Plan(ScatterRule rule, Func<float, float, GroundSample?>? ground = null, Func<float, float, bool, bool>? bare = null, int seed = 3)
+        => ScatterPlanner.Plan([rule], Min, Max, seed, ground ?? ((_, _) => new GroundSample(2f, 0f)), RoadDistance, bare ?? ((_, _, _) => false));
 
     [Theory]
     [InlineData(PropKind.Grass, 1.5f, 1.5f)]
@@ -44,7 +44,7 @@ public class ScatterPlannerTests
         GroundSample? Ground(float x, float z) => x < 0 ? new GroundSample(5f, 50f) : x > 150 ? null : new GroundSample(z < 0 ? -2f : 1f, 10f);
         var rule = new ScatterRule { kind = PropKind.Tree, perHectare = 60, minDistance = 0, maxDistance = 200, maxSlope = 30, minHeight = 0 };
 
-        var items = Plan(rule, Ground, (x, z) => Vector2.Distance(new Vector2(x, z), new Vector2(100, 50)) < 20f);
+        var items = Plan(rule, Ground, (x, z, _) => Vector2.Distance(new Vector2(x, z), new Vector2(100, 50)) < 20f);
 
         Assert.NotEmpty(items);
         Assert.All(items, i =>
@@ -53,6 +53,15 @@ public class ScatterPlannerTests
             Assert.True(i.Position.Z > 0);
             Assert.True(Vector2.Distance(new Vector2(i.Position.X, i.Position.Z), new Vector2(100, 50)) >= 20f);
         });
+    }
+
+    [Fact]
+    public void Places_kept_free_of_solid_things_still_grow_grass()
+    {
+        static bool NearAnEvent(float x, float z, bool solid) => solid && x > 0;
+
+        Assert.DoesNotContain(Plan(new ScatterRule { kind = PropKind.Pine, perHectare = 40 }, bare: NearAnEvent), i => i.Position.X > 0);
+        Assert.Contains(Plan(new ScatterRule { kind = PropKind.Grass, perHectare = 40 }, bare: NearAnEvent), i => i.Position.X > 0);
     }
 
     [Fact]

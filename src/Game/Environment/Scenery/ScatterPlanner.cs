@@ -16,9 +16,9 @@ public static class ScatterPlanner
 
     /// <param name="ground">The ground at (x, z), or null where nothing may grow.</param>
     /// <param name="roadDistance">Metres from (x, z) to the nearest road or paved edge.</param>
-    /// <param name="bare">Whether (x, z) is kept free: a yard, a village square, water.</param>
+    /// <param name="bare">Whether (x, z) is kept free (a yard, a village square, water) of anything, or of solid things (the last argument).</param>
     public static List<ScatterItem> Plan(IReadOnlyList<ScatterRule> rules, Vector2 groundMin, Vector2 groundMax, int seed,
-        Func<float, float, GroundSample?> ground, Func<float, float, float> roadDistance, Func<float, float, bool> bare)
+        Func<float, float, GroundSample?> ground, Func<float, float, float> roadDistance, Func<float, float, bool, bool> bare)
     {
         var items = new List<ScatterItem>();
         for (var r = 0; r < rules.Count; r++)
@@ -28,7 +28,8 @@ public static class ScatterPlanner
             var min = Vector2.Max(groundMin, rule.areaMin);
             var max = Vector2.Min(groundMax, rule.areaMax);
             if (min.X >= max.X || min.Y >= max.Y || rule.perHectare <= 0f) continue;
-            var nearest = PropShapes.IsSolid(rule.kind) ? MathF.Max(rule.minDistance, SolidClearance) : rule.minDistance;
+            var solid = PropShapes.IsSolid(rule.kind);
+            var nearest = solid ? MathF.Max(rule.minDistance, SolidClearance) : rule.minDistance;
             var area = (max.X - min.X) * (max.Y - min.Y);
             var tries = (int)MathF.Min(area / SquareMetresPerHectare * rule.perHectare, 200_000f);
             for (var n = 0; n < tries; n++)
@@ -40,7 +41,7 @@ public static class ScatterPlanner
                 var scale = rule.minScale + (float)random.NextDouble() * (rule.maxScale - rule.minScale);
                 var shade = 1f + ((float)random.NextDouble() * 2f - 1f) * rule.colorJitter;
                 var distance = roadDistance(x, z);
-                if (distance < nearest || distance > rule.maxDistance || bare(x, z)) continue;
+                if (distance < nearest || distance > rule.maxDistance || bare(x, z, solid)) continue;
                 if (ground(x, z) is not { } sample || sample.SlopeDegrees > rule.maxSlope || sample.Height < rule.minHeight) continue;
                 var c = rule.color;
                 var color = new Color(Math.Clamp(c.R * shade, 0f, 1f), Math.Clamp(c.G * shade, 0f, 1f), Math.Clamp(c.B * shade, 0f, 1f), c.A);
