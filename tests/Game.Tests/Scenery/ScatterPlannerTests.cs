@@ -17,7 +17,8 @@ public class ScatterPlannerTests
 
     [Theory]
     [InlineData(PropKind.Grass, 1.5f, 1.5f)]
-    [InlineData(PropKind.Tree, 0f, ScatterPlanner.SolidClearance)]
+    [InlineData(PropKind.Tree, 0f, ScatterPlanner.SolidClearance + 0.4f * 0.8f)]
+    [InlineData(PropKind.Rock, 0f, ScatterPlanner.SolidClearance + 1.5f * 0.8f)]
     [InlineData(PropKind.Rock, 10f, 10f)]
     public void Everything_stands_within_its_rules_band_and_nothing_solid_crowds_the_road(PropKind kind, float minDistance, float nearest)
     {

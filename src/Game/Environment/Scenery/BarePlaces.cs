@@ -7,7 +7,7 @@ namespace LongHaul.Game;
 /// The ground of a level that scattered plants keep off, in the level's space: the circle of every
 /// <see cref="SceneryClearing"/>, and ground under or just above a water volume (with a strip of shore). Trees
 /// and stones also keep off the ground round every other trigger volume, where animals cross, cows are led
-/// up a ramp and cutscenes happen.
+/// up a ramp and cutscenes happen, and round the start, where a truck sets off into the first bend.
 /// </summary>
 public sealed class BarePlaces
 {
@@ -21,6 +21,11 @@ public sealed class BarePlaces
 
     public BarePlaces(Transform level)
     {
+        if (level.Find("Start") is { } start)
+        {
+            var p = level.InverseTransformPoint(start.Position);
+            events.Add((new Vector2(p.X, p.Z) - new Vector2(EventReach), new Vector2(p.X, p.Z) + new Vector2(EventReach)));
+        }
         foreach (var clearing in level.GameObject.GetComponentsInChildren<SceneryClearing>())
         {
             var p = level.InverseTransformPoint(clearing.Transform.Position);

@@ -10,8 +10,11 @@ namespace LongHaul.Game;
 /// </summary>
 public static class ScatterPlanner
 {
-    /// <summary>Nothing that a truck could hit is put nearer the road's edge than this.</summary>
-    public const float SolidClearance = 3f;
+    /// <summary>
+    /// No part of anything that a truck could hit comes nearer the road's edge than this: room for a trailer
+    /// that cuts a bend and for the autopilot's line through the tight ones.
+    /// </summary>
+    public const float SolidClearance = 5f;
     private const float SquareMetresPerHectare = 10_000f;
 
     /// <param name="ground">The ground at (x, z), or null where nothing may grow.</param>
@@ -29,7 +32,8 @@ public static class ScatterPlanner
             var max = Vector2.Min(groundMax, rule.areaMax);
             if (min.X >= max.X || min.Y >= max.Y || rule.perHectare <= 0f) continue;
             var solid = PropShapes.IsSolid(rule.kind);
-            var nearest = solid ? MathF.Max(rule.minDistance, SolidClearance) : rule.minDistance;
+            var (box, _) = PropShapes.CollisionBox(rule.kind);
+            var halfWidth = solid ? MathF.Max(box.X, box.Z) * 0.5f : 0f;
             var area = (max.X - min.X) * (max.Y - min.Y);
             var tries = (int)MathF.Min(area / SquareMetresPerHectare * rule.perHectare, 200_000f);
             for (var n = 0; n < tries; n++)
@@ -41,6 +45,7 @@ public static class ScatterPlanner
                 var scale = rule.minScale + (float)random.NextDouble() * (rule.maxScale - rule.minScale);
                 var shade = 1f + ((float)random.NextDouble() * 2f - 1f) * rule.colorJitter;
                 var distance = roadDistance(x, z);
+                var nearest = solid ? MathF.Max(rule.minDistance, SolidClearance + halfWidth * scale) : rule.minDistance;
                 if (distance < nearest || distance > rule.maxDistance || bare(x, z, solid)) continue;
                 if (ground(x, z) is not { } sample || sample.SlopeDegrees > rule.maxSlope || sample.Height < rule.minHeight) continue;
                 var c = rule.color;
