@@ -9,7 +9,7 @@ namespace LongHaul.Game;
 /// drops from there onto the hillside wherever that is. A place whose clearing would reach a road (where a road
 /// bends back, or on the open map's network) is left out, so nothing stands where a truck drives.
 /// </summary>
-[ExecutionOrder(-40)]
+[ExecutionOrder(ExecutionOrders.Placement)]
 public sealed class SceneryPlaces : Behaviour
 {
     /// <summary>Above any hill beside a road, and within the drop's reach of the lowest ground.</summary>
