@@ -11,6 +11,8 @@ public static class PropShapes
     private static readonly Color Window = new(0.55f, 0.75f, 0.9f);
     private static readonly Color Metal = new(0.45f, 0.47f, 0.5f);
     private static readonly Color LampGlow = new(1f, 0.93f, 0.7f);
+    /// <summary>Where a street lamp's light hangs, in the lamp's own space.</summary>
+    public static readonly Vector3 LampHead = new(0, 5.85f, -1.1f);
     private static readonly Color BirchBark = new(0.9f, 0.88f, 0.82f);
     private static readonly Color ReedHead = new(0.45f, 0.32f, 0.2f);
 
@@ -86,7 +88,7 @@ public static class PropShapes
             case PropKind.StreetLamp:
                 Part(builder, "cylinder", new Vector3(0.1f, 6f, 0), placement, Metal, new Vector3(0, 3f, 0), coarse);
                 Part(builder, "box", new Vector3(0.3f, 0.25f, 1.4f), placement, Metal, new Vector3(0, 6f, -0.6f), coarse);
-                Part(builder, "box", new Vector3(0.25f, 0.1f, 0.5f), placement, LampGlow, new Vector3(0, 5.85f, -1.1f), coarse);
+                Part(builder, "box", new Vector3(0.25f, 0.1f, 0.5f), placement, LampGlow, LampHead, coarse);
                 break;
             case PropKind.Container:
                 Part(builder, "box", new Vector3(2.5f, 2.6f, 6f), placement, color, new Vector3(0, 1.3f, 0), coarse);

@@ -41,6 +41,18 @@ public class ClipCatalogueTests
         Assert.Same(ClipCatalogue.Get(ClipNames.Coin), ClipCatalogue.CreateAll()[ClipNames.Coin]);
     }
 
+    [Fact]
+    public async Task A_clip_is_made_once_whether_the_worker_or_several_threads_ask_first()
+    {
+        var ahead = ClipCatalogue.SynthesizeAhead();
+        var made = new ClipData[8];
+        Parallel.For(0, made.Length, i => made[i] = ClipCatalogue.Get(ClipNames.GamePlayMusic));
+        await ahead;
+        Assert.All(made, clip => Assert.Same(made[0], clip));
+        Assert.Same(ahead, ClipCatalogue.SynthesizeAhead());
+        Assert.Equal(ClipCatalogue.Names.Order(), ClipCatalogue.CreateAll().Keys.Order());
+    }
+
     [Theory]
     [MemberData(nameof(Clips))]
     public void Each_clip_has_its_length_and_format_and_is_audible_without_clipping(string name, float seconds, bool loop)

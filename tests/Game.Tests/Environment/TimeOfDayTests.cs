@@ -1,3 +1,4 @@
+using System.Numerics;
 using LongHaul.Engine;
 
 namespace LongHaul.Game.Tests;
@@ -18,6 +19,11 @@ public class TimeOfDayTests
         Assert.Equal(dusk.SkyHorizon, RenderSettings.Skybox!.GetColor("_HorizonColor"));
         Assert.True(TimeOfDay.LampsLit);
         Assert.Equal(0.55f, sun.intensity);
+        var lamps = rig.Child("Lamps").GetComponentsInChildren<PointLight>();
+        Assert.NotEmpty(lamps);
+        Assert.All(lamps, l => Assert.True(l.IsActiveAndEnabled));
+        var beam = Assert.Single(rig.Truck.Transform.Find(Headlights.LampsPath)!.GameObject.GetComponentsInChildren<PointLight>());
+        Assert.True(beam.spotAngle > 0f && Vector3.Dot(beam.Transform.Forward, rig.Truck.Transform.Forward) > 0.9f, "the beam shines ahead");
 
         rig.Harness.Wait(6f);
         Assert.True(WeatherController.Instance!.isRaining);
@@ -36,6 +42,9 @@ public class TimeOfDayTests
         Assert.False(TimeOfDay.LampsLit);
         Assert.Equal(TimeOfDayLook.Day.SkyHorizon, RenderSettings.Skybox!.GetColor("_HorizonColor"));
         Assert.Equal(TimeOfDayLook.Day.SunColor, GameObject.Find("Environment/Sun")!.GetComponent<Light>()!.color);
+        Assert.NotEmpty(rig.Child("Lamps").GetComponentsInChildren<PointLight>(true));
+        Assert.Empty(rig.Child("Lamps").GetComponentsInChildren<PointLight>());
+        Assert.Empty(rig.Truck.GetComponentsInChildren<PointLight>(true));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ namespace LongHaul.Game;
 /// per chunk, the sea and the lakes as one reflecting water surface, and the traffic that circles the
 /// network's loops. The start marker (child 0) goes on the first leg of the tour, which the autopilot drives.
 /// </summary>
-[ExecutionOrder(-50)]
+[ExecutionOrder(ExecutionOrders.WorldBuilders)]
 public sealed class OpenMapLayout : Behaviour, ILevelGround
 {
     private const float CellSize = 20f;

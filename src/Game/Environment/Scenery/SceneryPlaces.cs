@@ -7,7 +7,7 @@ namespace LongHaul.Game;
 /// beside the level's road. A child that has a <see cref="PlaceToGround"/> is put well above the road, and
 /// drops from there onto the hillside wherever that is.
 /// </summary>
-[ExecutionOrder(-40)]
+[ExecutionOrder(ExecutionOrders.Placement)]
 public sealed class SceneryPlaces : Behaviour
 {
     /// <summary>Above any hill beside a road, and within the drop's reach of the lowest ground.</summary>

@@ -4,7 +4,8 @@ namespace LongHaul.Game;
 
 /// <summary>
 /// A level's time of day: when the level starts it turns the scene's sun, tints ambient light, fog, sky and
-/// clouds to its preset, and tells the weather which ambient to use in sun and rain. It waits for Start,
+/// clouds to its preset, tells the weather which ambient to use in sun and rain, and at dusk and night
+/// switches on the truck's headlights (street lamps switch themselves on, see <see cref="StreetLamps"/>). It waits for Start,
 /// after the scene's own light, environment and the level's weather have set themselves up.
 /// </summary>
 public sealed class TimeOfDay : Behaviour
@@ -19,7 +20,7 @@ public sealed class TimeOfDay : Behaviour
     public static TimeOfDay? Current { get; private set; }
 
     /// <summary>Whether street lamps and headlights are lit now.</summary>
-    public static bool LampsLit => Current.IsAlive() && Current!.Look.LampsLit;
+    public static bool LampsLit => Current.IsAlive() && Current.Look.LampsLit;
 
     protected override void OnEnable() => Current = this;
 
@@ -35,6 +36,7 @@ public sealed class TimeOfDay : Behaviour
         RenderSettings.FogEndDistance = look.FogEnd;
         RenderSettings.Skybox = TintedSky(RenderSettings.Skybox, look);
         TintWeather(look);
+        if (look.LampsLit && GameManager.Instance.IsAlive()) Headlights.SwitchOn(GameManager.Instance!.currentTruck);
     }
 
     protected override void OnDisable()
@@ -46,7 +48,7 @@ public sealed class TimeOfDay : Behaviour
     private static void TurnSun(Light sun, TimeOfDayLook look)
     {
         var manager = GameManager.Instance;
-        var clouds = manager.IsAlive() && manager!.rainEnvironment != null
+        var clouds = manager.IsAlive() && manager.rainEnvironment != null
             ? manager.rainEnvironment.GetComponentsInChildren<OvercastLight>().Where(o => o.Enabled).ToArray()
             : [];
         foreach (var overcast in clouds) overcast.Enabled = false;
@@ -71,7 +73,7 @@ public sealed class TimeOfDay : Behaviour
     {
         var weather = WeatherController.Instance;
         if (!weather.IsAlive()) return;
-        weather!.sunnyAmbientSkyColor = look.AmbientSky;
+        weather.sunnyAmbientSkyColor = look.AmbientSky;
         weather.rainAmbientSkyColor = look.RainAmbientSky;
         RenderSettings.AmbientSkyColor = weather.isRaining ? look.RainAmbientSky : look.AmbientSky;
         var rainSky = weather.SkyDomeCam?.GetComponent<Camera>();
