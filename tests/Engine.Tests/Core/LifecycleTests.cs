@@ -26,6 +26,21 @@ public class LifecycleTests
         Assert.False(gameObject.IsAlive());
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(1f)] // longer than the clock lets a frame be
+    public void A_long_frame_steps_the_physics_through_all_the_game_time_it_counts(float frame)
+    {
+        using var world = new TestWorld();
+        TestWorld.Make("A").AddComponent<Recorder>();
+        TestWorld.Journal.Clear();
+        world.Runtime.Tick(frame);
+        var steps = TestWorld.Journal.Count(e => e == "A:FixedUpdate");
+        // Whole steps only: what is left over waits for the next frame.
+        Assert.Equal((int)(Time.DeltaTime / Time.FixedDeltaTime + 1e-4f), steps);
+    }
+
     [Fact]
     public void Creation_waits_until_the_object_is_first_active_and_runs_once()
     {
