@@ -18,14 +18,16 @@ internal static class Probe
     {
         var map = GameObject.FindObjectOfType<OpenMapLayout>()!.GameObject;
         GameObject[] Parts(string prefix) => Enumerable.Range(0, map.Transform.ChildCount).Select(i => map.Transform.GetChild(i).GameObject).Where(g => g.Name.StartsWith(prefix)).ToArray();
+        var ground = Parts("Ground")[0].GetComponent<MeshRenderer>()!.material!;
+        var groundQueue = ground.RenderQueue;
         var removals = new (string Name, Action<bool> Set)[]
         {
             ("everything", _ => { }),
+            ("ground first", on => ground.RenderQueue = on ? Material.OpaqueQueue : groundQueue),
             ("no shadows", on => QualitySettings.ShadowsEnabled = !on),
             ("no reflection", on => { foreach (var m in GameObject.FindObjectsOfType<MirrorReflection>()) m.enableMirrorReflection = !on; }),
             ("no dressing", on => { foreach (var g in Parts("Dressing")) g.SetActive(!on); }),
             ("no water", on => { foreach (var g in Parts("Sea").Concat(Parts("Lake"))) g.SetActive(!on); }),
-            ("no roads", on => { foreach (var g in Parts("Road")) g.SetActive(!on); }),
             ("no traffic", on => { foreach (var g in Parts("Traffic")) g.SetActive(!on); }),
         };
         foreach (var place in places)
