@@ -90,7 +90,10 @@ public class TruckContactTests
         var mine = truck.GameObject.AddComponent<Tally>();
         truck.throttleInput = 1f;
         truck.maxSpeed = 30f;
-        world.Seconds(12f);
+        world.While(() => mine.Count("CollisionEnter:Tree") == 0, 12f);
+        // Let go once it hits: held on, the throttle would drive the bounced truck back into the tree.
+        truck.throttleInput = 0f;
+        world.Seconds(3f);
         Assert.Equal(1, mine.Count("CollisionEnter:Tree"));
         Assert.Equal(1, treeTally.Count("CollisionEnter:Player"));
         Assert.True(truck.Transform.Position.Z < 40f, "the tree stops the truck");

@@ -15,11 +15,14 @@ public sealed class LaunchOptions
           --scene NAME        start in the scene content/scenes/NAME.json
           --level N --truck N start level N (0 to 55) with truck N (0 to 8)
           --autoplay          the truck drives itself along each level's road
+          --quality N         start at graphics level N (0 low, 1 medium, 2 high with the edge filter,
+                              3 high with multisampling) without storing it
           --run-levels LIST --trucks LIST
                               play each level with each truck headless, print one line per run
                               and exit non-zero if one was not completed (lists: 0-55 or 0,7)
           --jobs N            with --run-levels: play in N processes at once
           --monkey SEED       with --run-levels: random input for ten minutes instead of the autopilot
+          --view above        in a level, look down on the truck and the land around it from high up
         Content tools: LongHaul --tool path-arrows ROUTE | --tool path-node ROUTE X Y Z
         """;
 
@@ -31,12 +34,16 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
     public int? Truck { get; private set; }
+    /// <summary>A graphics level for this run only; the stored one stays.</summary>
+    public int? Quality { get; private set; }
     public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
     public IReadOnlyList<int>? RunLevels { get; private set; }
     public IReadOnlyList<int>? RunTrucks { get; private set; }
     public int Jobs { get; private set; } = 1;
     public int? MonkeySeed { get; private set; }
+    /// <summary>The game camera looks down from high above the truck.</summary>
+    public bool ViewFromAbove { get; private set; }
 
     /// <summary>The options of this run, for game code that starts a level directly.</summary>
     public static LaunchOptions Current { get; set; } = new();
@@ -84,11 +91,16 @@ public sealed class LaunchOptions
                 case "--scene": options.Scene = Value(); break;
                 case "--level": options.Level = Number(0, 55); break;
                 case "--truck": options.Truck = Number(0, 8); break;
+                case "--quality": options.Quality = Number(0, 3); break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--run-levels": options.RunLevels = List(0, 55); break;
                 case "--trucks": options.RunTrucks = List(0, 8); break;
                 case "--jobs": options.Jobs = Number(1, 64); break;
                 case "--monkey": options.MonkeySeed = Number(0, int.MaxValue); break;
+                case "--view":
+                    var view = Value();
+                    options.ViewFromAbove = view == "above" ? true : throw new FormatException($"--view takes \"above\", not \"{view}\".");
+                    break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new FormatException($"Unknown option {args[i]}.");
             }

@@ -20,7 +20,7 @@ public sealed class Image : Graphic
     public float cornerRadius;
 
     /// <summary>The picture to draw: the camera's render texture when there is one, else the texture.</summary>
-    public Texture? ShownTexture => sourceCamera.IsAlive() && sourceCamera!.targetTexture != null ? sourceCamera.targetTexture.Texture : texture;
+    public Texture? ShownTexture => sourceCamera.IsAlive() && sourceCamera.targetTexture != null ? sourceCamera.targetTexture.Texture : texture;
 
     /// <summary>Where the picture goes inside the rectangle: all of it, or the largest centred part of its shape.</summary>
     internal ScreenRect PictureRect(ScreenRect rect)

@@ -7,4 +7,6 @@ public interface ILevelGround
 {
     Vector2 GroundMin { get; }
     Vector2 GroundMax { get; }
+    /// <summary>Horizontal metres from a point of the level's space to the nearest edge of a road or paved area.</summary>
+    float DistanceToRoad(Vector3 point);
 }

@@ -11,7 +11,7 @@ namespace LongHaul.Game;
 /// Children with a <see cref="RoutePlacement"/> (the start marker, the end trigger, checkpoints, coins)
 /// are then put on the road where they say.
 /// </summary>
-[ExecutionOrder(-50)]
+[ExecutionOrder(ExecutionOrders.WorldBuilders)]
 public sealed class LevelLayout : Behaviour, ILevelGround
 {
     private const float GroundMargin = 140f;
@@ -28,6 +28,11 @@ public sealed class LevelLayout : Behaviour, ILevelGround
     public float roadWidth = 9f;
     public bool roadLines = true;
     public bool kerbs;
+    /// <summary>Metres of gravel beside each road edge; 0 for none.</summary>
+    public float shoulderWidth = 1.2f;
+    public Color shoulderColor = new(0.5f, 0.48f, 0.44f);
+    /// <summary>Guard rails along the outside of tight bends.</summary>
+    public bool guardRails = true;
     public Color roadColor = new(0.33f, 0.34f, 0.37f);
     public Color groundColor = new(0.45f, 0.72f, 0.3f);
     public Color hillColor = new(0.3f, 0.55f, 0.25f);
@@ -36,6 +41,8 @@ public sealed class LevelLayout : Behaviour, ILevelGround
     public float hillHeight = 14f;
     /// <summary>Metres beside the road edge that stay flat before the land rises.</summary>
     public float flatShoulder = 16f;
+    /// <summary>Metres of worn verge beside the road edge, blended into the ground.</summary>
+    public float vergeWidth = 6f;
     public DressingItem[] dressing = [];
     /// <summary>How hard the land beside the road holds a truck back (grass by default; sand and mud more).</summary>
     public float groundRollingResistance = 0.07f;
@@ -69,13 +76,19 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         return (Transform.TransformPoint(local), Transform.Rotation * rotation);
     }
 
+    public float DistanceToRoad(Vector3 point) => MathF.Min(Route!.DistanceTo(point) - roadWidth * 0.5f, DistanceToLots(point));
+
     private void BuildRoad(Vector3[] controls)
     {
-        var shape = new RoadShape { Points = controls, Width = roadWidth, Resolution = 8, Lines = roadLines, Kerbs = kerbs, SurfaceColor = roadColor };
+        var shape = new RoadShape
+        {
+            Points = controls, Width = roadWidth, Resolution = 8, Lines = roadLines, Kerbs = kerbs, SurfaceColor = roadColor,
+            ShoulderWidth = shoulderWidth, ShoulderColor = shoulderColor, GuardRails = guardRails,
+        };
         var mesh = RoadMesh.Build(shape);
         var road = LevelPieces.Child(Transform, "Road", Layers.NameToLayer("Road"));
         road.Transform.LocalPosition = new Vector3(0, RoadLift, 0);
-        LevelPieces.AddRenderer(road, mesh, new Material("Road"));
+        LevelPieces.AddRenderer(road, mesh, RoadSurface.Material);
         road.AddComponent<MeshCollider>();
         road.SetActive(true);
     }
@@ -97,6 +110,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
 
         var noise = new ValueNoise(seed * 7919 + 13);
         var heights = new float[(resolution + 1) * (resolution + 1)];
+        var verge = new float[heights.Length];
         var flat = roadWidth * 0.5f + flatShoulder;
         for (var j = 0; j <= resolution; j++)
             for (var i = 0; i <= resolution; i++)
@@ -104,7 +118,9 @@ public sealed class LevelLayout : Behaviour, ILevelGround
                 var x = middle.X + (i / (float)resolution - 0.5f) * size.X;
                 var z = middle.Y + (j / (float)resolution - 0.5f) * size.Y;
                 var point = new Vector3(x, 0, z);
-                var clear = MathF.Min(Route.DistanceTo(point) - flat, DistanceToLots(point) - flatShoulder);
+                var fromRoad = Route.DistanceTo(point);
+                var clear = MathF.Min(fromRoad - flat, DistanceToLots(point) - flatShoulder);
+                verge[j * (resolution + 1) + i] = 1f - Math.Clamp((MathF.Min(fromRoad - roadWidth * 0.5f, DistanceToLots(point)) - 1f) / vergeWidth, 0f, 1f);
                 var away = Math.Clamp(clear / 45f, 0f, 1f);
                 var rise = away * away * (3f - 2f * away);
                 heights[j * (resolution + 1) + i] = rise * (0.35f + 0.65f * noise.Fractal(x * 0.012f, z * 0.012f, 3));
@@ -113,12 +129,13 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         var terrain = new TerrainShape
         {
             Size = size, Resolution = resolution, Height = hillHeight, Heights = heights,
-            LowColor = groundColor, HighColor = hillColor, SteepColor = slopeColor,
+            BlendWeights = true, Verge = verge,
         };
         var mesh = TerrainMesh.Build(terrain);
         var ground = LevelPieces.Child(Transform, "Ground", Layers.NameToLayer("Terrain"));
         ground.Transform.LocalPosition = new Vector3(middle.X, 0, middle.Y);
-        LevelPieces.AddRenderer(ground, mesh, new Material("Ground"));
+        var palette = TerrainPalette.For(GetComponent<TerrainPalette>(), groundColor, hillColor, slopeColor);
+        LevelPieces.AddRenderer(ground, mesh, TerrainMaterial.Create("Ground", palette));
         ground.AddComponent<MeshCollider>();
         ground.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
         ground.SetActive(true);
@@ -157,6 +174,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         var solids = LevelPieces.Child(Transform, "Solids", Layers.Default);
         var routeLength = Route!.Length;
         var clearance = roadWidth * 0.5f + 1.5f;
+        var lampHeads = new List<Vector3>();
         foreach (var item in dressing)
         {
             var count = (int)(routeLength / 100f * item.perHundredMetres);
@@ -171,12 +189,16 @@ public sealed class LevelLayout : Behaviour, ILevelGround
                 if (Route.DistanceTo(position) < clearance + (item.inRows ? 0f : 1.5f) || DistanceToLots(position) < 2f) continue;
                 var scale = item.minScale + (float)random.NextDouble() * (item.maxScale - item.minScale);
                 var yaw = item.inRows ? MathF.Atan2(heading.X, heading.Z) : (float)random.NextDouble() * MathF.Tau;
+                // A lamp's arm reaches out over the road on either side.
+                if (item.kind == PropKind.StreetLamp) yaw += side * MathF.PI * 0.5f;
                 var placement = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(position);
                 PropShapes.Append(builder, item.kind, placement, item.color);
+                if (item.kind == PropKind.StreetLamp) lampHeads.Add(Vector3.Transform(PropShapes.LampHead, placement));
                 if (PropShapes.IsSolid(item.kind) && offset < 45f) LevelPieces.AddSolid(solids, item.kind, position, yaw, scale);
             }
         }
         solids.SetActive(true);
+        StreetLamps.Build(Transform, lampHeads);
         if (builder.VertexCount == 0) return;
         var props = LevelPieces.Child(Transform, "Dressing", Layers.Default);
         LevelPieces.AddRenderer(props, builder.ToMesh("Dressing"), new Material("Dressing"));
@@ -212,7 +234,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
             box.size = new Vector3(lot.size.X, 0.5f, lot.size.Y);
             box.center = new Vector3(0, PavingLift - 0.25f, 0);
         }
-        LevelPieces.AddRenderer(surfaces, builder.ToMesh("Lots"), new Material("Road"));
+        LevelPieces.AddRenderer(surfaces, builder.ToMesh("Lots"), RoadSurface.Material);
         surfaces.SetActive(true);
     }
 

@@ -17,7 +17,8 @@ public sealed class OvercastLight : Behaviour
         if (sun == null) return;
         clearIntensity = sun.intensity;
         clearShadowStrength = sun.shadowStrength;
-        sun.intensity = intensity;
+        // Clouds dim a bright sun; they never brighten a dusk or a moonlit night.
+        sun.intensity = Math.Min(intensity, clearIntensity);
         sun.shadowStrength = shadowStrength;
     }
 

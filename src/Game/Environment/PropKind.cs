@@ -18,4 +18,12 @@ public enum PropKind
     Crates,
     HayBale,
     Cone,
+    Birch,
+    Acacia,
+    /// <summary>A tuft of tall grass: ground detail, drawn only near the camera.</summary>
+    Grass,
+    Flowers,
+    Reeds,
+    /// <summary>A wind-shaped sand hill, scaled up to tens of metres.</summary>
+    Dune,
 }

@@ -50,6 +50,8 @@ public sealed class MainMenuController : Behaviour
     public Text? careerModeNumOfLevels;
     public Text? cargoModeNumOfLevels;
     public Text? parkingModeNumOfLevels;
+    /// <summary>Counts a claimed daily reward up on the rewards card.</summary>
+    public MoneyCounterAuto? rewardCounter;
 
     public Slider? musicSlider;
     public Slider? volumeSlider;
@@ -139,7 +141,7 @@ public sealed class MainMenuController : Behaviour
         ParkingLevelButtonsStars();
         BestTimes();
         if (Prefs.GetInt("ComeFromSplash") == 1) Prefs.SetInt("ComeFromSplash", 0);
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.HideBanner(true);
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.HideBanner(true);
         if (Prefs.GetInt(StaticVariables.comingFromLevelCompleteNext) == 1) ComingFromLevelCompleteNext();
         NumberOfLevelsInModeSelection();
     }
@@ -398,7 +400,8 @@ public sealed class MainMenuController : Behaviour
 
     public void OnGraphicsLowClicked() => SetGraphics("Low Clicked", QualitySettings.Low, graphicsLowSelected, graphicsMediumNotSelected, graphicsHighNotSelected);
     public void OnGraphicsMediumClicked() => SetGraphics("Medium Clicked", QualitySettings.Medium, graphicsLowNotSelected, graphicsMediumSelected, graphicsHighNotSelected);
-    public void OnGraphicsHighClicked() => SetGraphics("High Clicked", QualitySettings.High, graphicsLowNotSelected, graphicsMediumNotSelected, graphicsHighSelected);
+    // High is the renderer's own high level: the edge filter on a software renderer, multisampling on a graphics card.
+    public void OnGraphicsHighClicked() => SetGraphics("High Clicked", QualitySettings.HighForRenderer, graphicsLowNotSelected, graphicsMediumNotSelected, graphicsHighSelected);
 
     public void GraphicsSetting()
     {
@@ -409,7 +412,7 @@ public sealed class MainMenuController : Behaviour
         {
             case QualitySettings.Low: OnGraphicsLowClicked(); break;
             case QualitySettings.Medium: OnGraphicsMediumClicked(); break;
-            case QualitySettings.High: OnGraphicsHighClicked(); break;
+            case QualitySettings.HighFiltered or QualitySettings.High: OnGraphicsHighClicked(); break;
         }
     }
 
@@ -462,6 +465,7 @@ public sealed class MainMenuController : Behaviour
         if (day < 1 || day > DailyRewardCoins.Length) return;
         Coins.Credit(DailyRewardCoins[day - 1]);
         RefreshCoins();
+        rewardCounter?.UpdateScore(DailyRewardCoins[day - 1]);
     }
 
     /// <summary>Shows the loading screen, waits, then loads the gameplay scene, whatever name is passed.</summary>
@@ -513,7 +517,7 @@ public sealed class MainMenuController : Behaviour
     {
         truckSelectionUI?.SetActive(true);
         truckSelectionCamera?.SetActive(true);
-        if (TruckSelection.Instance.IsAlive()) TruckSelection.Instance!.ShowTruck_();
+        if (TruckSelection.Instance.IsAlive()) TruckSelection.Instance.ShowTruck_();
     }
 
     private void SetGlow(int levelIndex, bool on)
@@ -606,6 +610,6 @@ public sealed class MainMenuController : Behaviour
 
     private void RefreshCoins()
     {
-        if (CoinCounter.Instance.IsAlive()) CoinCounter.Instance!.CoinCount();
+        if (CoinCounter.Instance.IsAlive()) CoinCounter.Instance.CoinCount();
     }
 }

@@ -55,7 +55,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         LevelUnlocks.UnlockCargo(StaticVariables.levelNo);
         StartCoroutine(PanelSequence(5f, parking: false));
         StartStars(5.5f, 6f, 6.5f);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelComplete();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ReportLevelComplete();
         onLevelCompleted?.Invoke();
     }
 
@@ -64,7 +64,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         LevelUnlocks.UnlockParking(StaticVariables.levelNo);
         StartCoroutine(PanelSequence(2.5f, parking: true));
         StartStars(4f, 4.5f, 5f);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelComplete();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ReportLevelComplete();
         onLevelCompleted?.Invoke();
     }
 
@@ -73,7 +73,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         yield return new WaitForSeconds(delay);
         cutSceneGo?.SetActive(false);
         fadeGo?.SetActive(false);
-        if (parking && GameManager.Instance.IsAlive()) GameManager.Instance!.chaseCamera?.SetActive(false);
+        if (parking && GameManager.Instance.IsAlive()) GameManager.Instance.chaseCamera?.SetActive(false);
         // The balance is credited only now: leaving before the panel shows pays nothing. The count runs
         // from the balance as it stands to the credited one, so a bonus paid with the win (the coin
         // level's) is in both and the counter ends on the balance the player has.

@@ -10,7 +10,7 @@ namespace LongHaul.Vehicle;
 /// with speed. With <see cref="ThirdPersonSettings.autoFocus"/> the framing fits the truck's size,
 /// trailer included.
 /// </summary>
-[ExecutionOrder(100)]
+[ExecutionOrder(ExecutionOrders.Followers)]
 public sealed class ChaseCamera : Behaviour
 {
     public TruckController? target;
@@ -21,6 +21,17 @@ public sealed class ChaseCamera : Behaviour
     private float followHeight;
     private float tilt;
     private bool placed;
+    private float shake;
+
+    // A full shake moves the camera this far, in metres, and dies away at this rate per second.
+    private const float ShakeReach = 0.35f;
+    private const float ShakeDecay = 5f;
+
+    /// <summary>How strongly the camera shakes now, 0 (still) to 1.</summary>
+    public float ShakeAmount => shake;
+
+    /// <summary>Jolts the camera, as after a bump: the stronger of this and any shake still going, dying away by itself.</summary>
+    public void Shake(float strength) => shake = MathF.Max(shake, Math.Clamp(strength, 0f, 1f));
 
     public Transform? Pivot => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
     public Transform? CameraTransform => Pivot is { ChildCount: > 0 } pivot ? pivot.GetChild(0) : null;
@@ -40,7 +51,7 @@ public sealed class ChaseCamera : Behaviour
     protected override void LateUpdate()
     {
         if (!target.IsAlive() || Pivot == null || CameraTransform == null) return;
-        var truck = target!.Transform;
+        var truck = target.Transform;
         var settings = thirdPerson;
         var frame = Time.DeltaTime;
         var heading = truck.Forward;
@@ -68,7 +79,7 @@ public sealed class ChaseCamera : Behaviour
         Transform.SetPositionAndRotation(new Vector3(position.X, followHeight, position.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
         Pivot.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0f, settings.yawAngle, tilt));
         var (distance, height) = Framing;
-        var cameraAt = new Vector3(settings.horizontalOffset, height, -distance);
+        var cameraAt = new Vector3(settings.horizontalOffset, height, -distance) + ShakeOffset(frame);
         // Focusing by itself, the camera looks over the roof so the road ahead shows above the truck.
         var lookAt = new Vector3(0f, settings.verticalOffset + top * 0.6f, 0f);
         var look = Transform.LookRotation(lookAt - cameraAt, Vector3.UnitY);
@@ -108,6 +119,16 @@ public sealed class ChaseCamera : Behaviour
         var length = front - back;
         // Longer rigs need a higher view to see the road over the load.
         return (4f + length, 1f + top + length * 0.15f);
+    }
+
+    /// <summary>This frame's jolt: a few unrelated wobbles, so it reads as a shake and not a sway.</summary>
+    private Vector3 ShakeOffset(float frame)
+    {
+        if (shake <= 0f) return Vector3.Zero;
+        var t = Time.TimeSinceStart;
+        var offset = new Vector3(MathF.Sin(t * 47f) + 0.5f * MathF.Sin(t * 83f), MathF.Sin(t * 59f + 1.3f), 0f) * (shake * shake * ShakeReach);
+        shake = shake * MathF.Exp(-ShakeDecay * frame) is var left and > 0.01f ? left : 0f;
+        return offset;
     }
 
     private static float MoveAngle(float from, float to, float share)

@@ -10,7 +10,7 @@ namespace LongHaul.Vehicle;
 /// reverses once the truck has stopped, and the throttle brakes while it rolls backwards.
 /// Disabled, it lets go of everything and the truck rolls on its wheels.
 /// </summary>
-[ExecutionOrder(-50)]
+[ExecutionOrder(ExecutionOrders.Controls)]
 public sealed class TruckController : Behaviour
 {
     private const float KmhPerMs = 3.6f;
@@ -18,6 +18,10 @@ public sealed class TruckController : Behaviour
     private const float LimiterBandKmh = 1.5f;
     // Below this speed a held brake reverses and a held throttle drives off again.
     private const float StandstillMs = 0.5f;
+    // The steering rate, as a part of steerSensitivity, standing and at top speed: quick when manoeuvring,
+    // calm on the open road, where a sudden full lock would throw the truck about.
+    private const float StandingSteerRate = 1.8f;
+    private const float TopSpeedSteerRate = 0.6f;
 
     /// <summary>Newton-metres at the engine.</summary>
     public float engineTorque = 350f;
@@ -33,7 +37,7 @@ public sealed class TruckController : Behaviour
     public float handbrakeTorque = 6000f;
     /// <summary>Degrees the steering wheels turn at full lock, when standing.</summary>
     public float steerAngle = 35f;
-    /// <summary>How quickly the wheels follow the steering input: full locks per second.</summary>
+    /// <summary>How quickly the wheels follow the steering input at cruising pace: full locks per second.</summary>
     public float steerSensitivity = 3f;
     /// <summary>The lock left at top speed, as a part of the full lock, so fast turns stay on the wheels.</summary>
     public float highSpeedSteerFactor = 0.35f;
@@ -63,6 +67,7 @@ public sealed class TruckController : Behaviour
     private AiDriver? aiDriver;
     private float steer;
     private float nitroLeft = 1f;
+    private float driveHeldOffUntil = float.NegativeInfinity;
 
     /// <summary>
     /// The speed of the truck updated last, in km/h: its rigid body's speed × 3.6. Traffic vehicles that the
@@ -86,6 +91,9 @@ public sealed class TruckController : Behaviour
     public Rigidbody? Body => body;
     public VehicleChassis? Chassis => chassis;
     public AiDriver? AiDriver => aiDriver;
+
+    /// <summary>Takes the drive away for a moment, so a truck bounced off a wall rolls back instead of pressing on into it.</summary>
+    public void HoldOffDrive(float seconds) => driveHeldOffUntil = MathF.Max(driveHeldOffUntil, Time.TimeSinceStart + seconds);
 
     /// <summary>Silences every sound of the truck (engine, horn, effects) until <see cref="UnmuteSounds"/>.</summary>
     public void MuteSounds() => SetSoundsMuted(true);
@@ -157,6 +165,7 @@ public sealed class TruckController : Behaviour
             if (speed > StandstillMs) braking += brake;
             else drive -= brake;
         }
+        if (Time.TimeSinceStart < driveHeldOffUntil) drive = 0f;
 
         var topSpeed = (maxSpeed + (burning ? nitroSpeedBonus : 0f)) / KmhPerMs;
         var topReverse = maxReverseSpeed / KmhPerMs;
@@ -170,13 +179,15 @@ public sealed class TruckController : Behaviour
         chassis.HandbrakeTorque = handbrakeTorque * Math.Clamp(handbrakeInput, 0f, 1f);
     }
 
-    /// <summary>Turns the wheels towards the input, less far the faster the truck goes.</summary>
+    /// <summary>Turns the wheels towards the input, less far and less quickly the faster the truck goes.</summary>
     private void Steer(float speed, float step)
     {
         var top = MathF.Max(maxSpeed / KmhPerMs, 1f);
-        var lockFactor = 1f - (1f - Math.Clamp(highSpeedSteerFactor, 0f, 1f)) * Math.Clamp(MathF.Abs(speed) / top, 0f, 1f);
+        var share = Math.Clamp(MathF.Abs(speed) / top, 0f, 1f);
+        var lockFactor = 1f - (1f - Math.Clamp(highSpeedSteerFactor, 0f, 1f)) * share;
         var target = Math.Clamp(steerInput, -1f, 1f) * steerAngle * lockFactor;
-        var rate = MathF.Max(steerSensitivity, 0f) * steerAngle * step;
+        var rateFactor = StandingSteerRate + (TopSpeedSteerRate - StandingSteerRate) * share;
+        var rate = MathF.Max(steerSensitivity, 0f) * rateFactor * steerAngle * step;
         steer = MathF.Abs(target - steer) <= rate ? target : steer + MathF.Sign(target - steer) * rate;
         chassis!.SteerAngle = steer;
     }

@@ -11,7 +11,7 @@ public class ClipCatalogueTests
         (ClipNames.ButtonClick, 0.07f, false), (ClipNames.ParkingBeep, 0.2f, false), (ClipNames.CoinCount, 0.05f, false),
         (ClipNames.Coin, 0.5f, false), (ClipNames.Chime, 2.2f, false), (ClipNames.ConfettiAudio, 1.6f, false),
         (ClipNames.LevelFailedAudio, 2.5f, false), (ClipNames.CheckpointSound, 0.9f, false),
-        (ClipNames.HornSound, 1.1f, false), (ClipNames.BrakeSqueal, 1.4f, false), (ClipNames.Crash, 1.3f, false),
+        (ClipNames.HornSound, 1.1f, false), (ClipNames.BrakeSqueal, 1.4f, false), (ClipNames.Crash, 1.3f, false), (ClipNames.Bump, 0.45f, false),
         (ClipNames.FuelFill, 3, false), (ClipNames.CowSound, 1.9f, false), (ClipNames.BearSound, 1.7f, false),
         (ClipNames.ElephantSound, 1.8f, false), (ClipNames.RhinocerosSound, 1.4f, false), (ClipNames.StagSound, 2.1f, false),
         (ClipNames.BoarSound, 1.2f, false), (ClipNames.Thunder, 5, false), (ClipNames.ThunderDistant, 6, false),
@@ -39,6 +39,18 @@ public class ClipCatalogueTests
         Assert.Equal(Expected.Select(clip => clip.Name).Order(), ClipCatalogue.Names.Order());
         Assert.Throws<KeyNotFoundException>(() => ClipCatalogue.Get("gameplayMusic"));
         Assert.Same(ClipCatalogue.Get(ClipNames.Coin), ClipCatalogue.CreateAll()[ClipNames.Coin]);
+    }
+
+    [Fact]
+    public async Task A_clip_is_made_once_whether_the_worker_or_several_threads_ask_first()
+    {
+        var ahead = ClipCatalogue.SynthesizeAhead();
+        var made = new ClipData[8];
+        Parallel.For(0, made.Length, i => made[i] = ClipCatalogue.Get(ClipNames.GamePlayMusic));
+        await ahead;
+        Assert.All(made, clip => Assert.Same(made[0], clip));
+        Assert.Same(ahead, ClipCatalogue.SynthesizeAhead());
+        Assert.Equal(ClipCatalogue.Names.Order(), ClipCatalogue.CreateAll().Keys.Order());
     }
 
     [Theory]

@@ -236,25 +236,35 @@ public class CullingAndBatchingTests : IDisposable
     [Fact]
     public void Quality_levels_switch_shadows_anti_aliasing_and_reach()
     {
-        var saved = QualitySettings.Level;
+        var saved = (QualitySettings.Level, QualitySettings.WindowMultisampled);
         try
         {
+            QualitySettings.WindowMultisampled = false;
             QualitySettings.Level = QualitySettings.Low;
             var low = (QualitySettings.Shadows, QualitySettings.AntiAliasing, QualitySettings.DrawDistance, QualitySettings.OffscreenScale);
             QualitySettings.Level = QualitySettings.Medium;
-            var medium = QualitySettings.DrawDistance;
+            var medium = (QualitySettings.AntiAliasing, QualitySettings.DrawDistance);
+            QualitySettings.Level = QualitySettings.HighFiltered;
+            var filtered = (QualitySettings.Shadows, QualitySettings.EdgeFilter, QualitySettings.Multisampling, QualitySettings.DrawDistance, QualitySettings.OffscreenScale);
             QualitySettings.Level = QualitySettings.High;
 
             Assert.Equal((false, false, 250f, 0.5f), low);
-            Assert.True(medium > low.DrawDistance);
-            Assert.True(QualitySettings.Shadows && QualitySettings.AntiAliasing);
-            Assert.True(QualitySettings.DrawDistance > medium);
+            Assert.False(medium.AntiAliasing);
+            Assert.True(medium.DrawDistance > low.DrawDistance);
+            Assert.Equal((true, true, false), (filtered.Shadows, filtered.EdgeFilter, filtered.Multisampling));
+            Assert.True(filtered.DrawDistance > medium.DrawDistance);
+            Assert.Equal(0.5f, filtered.OffscreenScale);
+            // High asks the window for samples; until a window has them, the filter stands in.
+            Assert.True(QualitySettings.Shadows && QualitySettings.Multisampling && QualitySettings.EdgeFilter);
+            Assert.Equal(1f, QualitySettings.OffscreenScale);
+            QualitySettings.WindowMultisampled = true;
+            Assert.False(QualitySettings.EdgeFilter);
             QualitySettings.Level = 7;
             Assert.Equal(QualitySettings.High, QualitySettings.Level);
         }
         finally
         {
-            QualitySettings.Level = saved;
+            (QualitySettings.Level, QualitySettings.WindowMultisampled) = saved;
         }
     }
 }

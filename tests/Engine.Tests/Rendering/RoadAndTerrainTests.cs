@@ -88,3 +88,74 @@ public class RoadAndTerrainTests
         Assert.Throws<ArgumentException>(() => TerrainMesh.Build(new TerrainShape { Resolution = 2, Heights = [0, 1, 2] }));
     }
 }
+
+public class RoadDressingTests
+{
+    private static readonly RoadShape Dressed = new() { Points = [], Width = 8, Lines = false, ShoulderWidth = 1.5f, GuardRails = true, RailRadius = 80f };
+
+    private static Mesh Build(params Vector3[] points) => RoadMesh.Build(new RoadShape
+    {
+        Points = points, Width = Dressed.Width, Lines = false, ShoulderWidth = Dressed.ShoulderWidth, GuardRails = true, RailRadius = Dressed.RailRadius,
+    });
+
+    private static IEnumerable<Vector3> RailVertices(Mesh mesh) => mesh.Vertices.Where((_, i) => mesh.Colors[i] == Dressed.RailColor);
+
+    [Fact]
+    public void Shoulders_lie_beyond_both_edges_just_below_the_surface_and_a_straight_road_has_no_rails()
+    {
+        var road = Build(new(0, 0, 0), new(0, 0, 100));
+
+        var shoulder = road.Vertices.Where((_, i) => road.Colors[i] == Dressed.ShoulderColor).ToArray();
+        Assert.Equal(4f + 1.5f, shoulder.Max(v => v.X), 3);
+        Assert.Equal(-4f - 1.5f, shoulder.Min(v => v.X), 3);
+        Assert.All(shoulder, v => Assert.InRange(v.Y, -0.05f, -0.001f));
+        Assert.All(shoulder, v => Assert.True(MathF.Abs(v.X) >= 4f - 1e-3f));
+        Assert.Empty(RailVertices(road));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_tight_bend_gets_a_rail_on_its_outside_only(float turn)
+    {
+        // A quarter circle of 40 m radius turning right (+1) or left (-1) from travel along +Z.
+        var points = Enumerable.Range(0, 7).Select(k =>
+        {
+            var a = k / 6f * MathF.PI / 2f;
+            return new Vector3(turn * (40f - 40f * MathF.Cos(a)), 0, 40f * MathF.Sin(a));
+        }).ToArray();
+        var road = Build(points);
+
+        var rails = RailVertices(road).ToArray();
+        Assert.NotEmpty(rails);
+        var centre = new Vector3(turn * 40f, 0, 0);
+        var railFromCentre = rails.Min(v => Vector2.Distance(new(v.X, v.Z), new(centre.X, centre.Z)));
+        // Outside: farther from the bend's centre than the road's outer shoulder.
+        Assert.True(railFromCentre > 40f + 4f + 1.5f, $"rail {railFromCentre} m from the centre");
+        Assert.InRange(rails.Max(v => v.Y), RoadMesh.RailTop - 1e-3f, RoadMesh.RailTop + 1e-3f);
+    }
+
+    [Fact]
+    public void A_gentle_curve_gets_no_rail()
+    {
+        var road = Build(new(0, 0, 0), new(0, 0, 100), new(10, 0, 200), new(25, 0, 300));
+        Assert.Empty(RailVertices(road));
+    }
+
+    [Fact]
+    public void Blend_weights_carry_height_steepness_and_the_verge_in_place_of_colours()
+    {
+        var shape = new TerrainShape
+        {
+            Size = new(20, 10), Resolution = 2, Height = 10, Heights = [0, 0, 1, 0, 0, 1, 0, 0, 1], BlendWeights = true,
+            Verge = [1, 0.5f, 0, 1, 0.5f, 0, 1, 0.5f, 0],
+        };
+        var mesh = TerrainMesh.Build(shape);
+
+        Assert.Equal(new Color(0, 0, 1), mesh.Colors[0]);
+        Assert.Equal(1f, mesh.Colors[2].R, 4);
+        Assert.True(mesh.Colors[2].G > 0.5f, "the steep edge of the grid is weighted as a slope");
+        Assert.Equal(0.5f, mesh.Colors[4].B, 4);
+        Assert.Throws<ArgumentException>(() => TerrainMesh.Build(new TerrainShape { Resolution = 1, Heights = [0, 0, 0, 0], Verge = [1] }));
+    }
+}

@@ -1,8 +1,11 @@
+using System.Collections.Concurrent;
+
 namespace LongHaul.Engine;
 
 /// <summary>
-/// Every clip the game plays, synthesised on first use and kept. The music costs most, so nothing is made
-/// before someone asks for it. Used from the main thread only.
+/// Every clip the game plays, synthesised once and kept. The music costs a few hundred milliseconds a
+/// piece, so the window host has a worker make everything ahead (<see cref="SynthesizeAhead"/>) while the
+/// window opens; a clip asked for before the worker reaches it is made by whoever asks first, once.
 /// </summary>
 public static class ClipCatalogue
 {
@@ -22,6 +25,7 @@ public static class ClipCatalogue
         [ClipNames.Engine] = VehicleSounds.Engine,
         [ClipNames.BrakeSqueal] = VehicleSounds.BrakeSqueal,
         [ClipNames.Crash] = VehicleSounds.Crash,
+        [ClipNames.Bump] = VehicleSounds.Bump,
         [ClipNames.FuelFill] = VehicleSounds.FuelFill,
         [ClipNames.CowSound] = AnimalCalls.CowSound,
         [ClipNames.BearSound] = AnimalCalls.BearSound,
@@ -35,17 +39,32 @@ public static class ClipCatalogue
         [ClipNames.SandstormSound] = WeatherSounds.SandstormSound,
     };
 
-    private static readonly Dictionary<string, ClipData> Made = new(StringComparer.Ordinal);
+    // The menu's own sounds first, then the drive's: the order a player meets them.
+    private static readonly string[] AheadOrder = [ClipNames.MainMenuMusic, ClipNames.ButtonClick, ClipNames.GamePlayMusic, ClipNames.Engine];
+
+    private static readonly ConcurrentDictionary<string, Lazy<ClipData>> Made = new(StringComparer.Ordinal);
+    private static Task? ahead;
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
     /// <summary>The clip of that name, synthesised now if this is the first request.</summary>
     public static ClipData Get(string name)
     {
-        if (Made.TryGetValue(name, out var clip)) return clip;
-        clip = Synthesize(name);
-        Made[name] = clip;
-        return clip;
+        if (!Recipes.ContainsKey(name)) throw new KeyNotFoundException($"There is no clip named \"{name}\".");
+        return Made.GetOrAdd(name, key => new Lazy<ClipData>(() => Synthesize(key))).Value;
+    }
+
+    /// <summary>Starts making every clip on a background worker, once; the task ends when all are made.</summary>
+    public static Task SynthesizeAhead()
+    {
+        lock (AheadOrder)
+            return ahead ??= Task.Factory.StartNew(() =>
+            {
+                foreach (var name in AheadOrder.Concat(Names.Except(AheadOrder))) Get(name);
+                // Synthesis leaves tens of megabytes of scratch buffers behind; hand that memory back now,
+                // while the splash shows, rather than let the heap keep it for the whole run.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Every clip at once, for a loading screen that would rather pay the whole cost up front.</summary>

@@ -27,6 +27,7 @@ public static class ClipNames
     public const string Engine = "engine";
     public const string BrakeSqueal = "brakeSqueal";
     public const string Crash = "crash";
+    public const string Bump = "bump";
     public const string FuelFill = "fuelFill";
     public const string Thunder = "thunder";
     public const string ThunderDistant = "thunderDistant";

@@ -142,6 +142,25 @@ internal static class VehicleSounds
         return Mastering.OneShot(ClipNames.Crash, rate, signal, -1);
     }
 
+    /// <summary>A knock against a tree or a wall: a dull thud with a short woody knock, far softer than a crash.</summary>
+    public static ClipData Bump()
+    {
+        const int rate = 44100;
+        var signal = new float[(int)(0.45f * rate)];
+        var thump = new Oscillator(0);
+        var noise = new NoiseSource(111);
+        var dull = Biquad.LowPass(900, 0.7f, rate);
+        for (var i = 0; i < signal.Length; i++)
+        {
+            var t = (float)i / rate;
+            signal[i] = thump.Sine(55 + 60 * MathF.Exp(-t / 0.025f), rate) * Envelope.Hit(t, 0.001f, 0.09f)
+                + dull.Process(noise.Next()) * Envelope.Hit(t, 0.0005f, 0.04f) * 0.8f;
+        }
+        Ring.Add(signal, rate, 0.002f, 190, 0.08f, 0.25f);
+        Ring.Add(signal, rate, 0.002f, 330, 0.05f, 0.12f);
+        return Mastering.OneShot(ClipNames.Bump, rate, signal, -3);
+    }
+
     /// <summary>Filling the tank: the nozzle clunks in, the pump hums, fuel gurgles, and the nozzle clicks off.</summary>
     public static ClipData FuelFill()
     {

@@ -20,6 +20,8 @@ internal sealed class StaticBatcher
     /// <summary>The batches, as the list itself: callers walk it every frame and an interface would box the enumerator.</summary>
     public List<StaticBatch> Batches => batches;
     public int MemberCount => all.Count;
+    /// <summary>Counts the refreshes that changed a batch, so a cached picture of the statics knows it is stale.</summary>
+    public int Version { get; private set; }
 
     public void Add(MeshRenderer renderer)
     {
@@ -55,6 +57,7 @@ internal sealed class StaticBatcher
         {
             var batch = batches[i];
             if (!batch.Dirty) continue;
+            Version++;
             if (batch.Members.Count == 0)
             {
                 byKey.Remove(batch.Key);

@@ -72,7 +72,6 @@ internal sealed class BillboardDrawer
         Rlgl.SetTexture(0);
         if (system.additive) Raylib.EndBlendMode();
         FrameStats.DrawCalls++;
-        FrameStats.RenderersDrawn++;
     }
 
     private static void DrawLine(LineRenderer line, Vector3 eye)
@@ -101,7 +100,6 @@ internal sealed class BillboardDrawer
         Rlgl.End();
         Rlgl.SetTexture(0);
         FrameStats.DrawCalls++;
-        FrameStats.RenderersDrawn++;
     }
 
     private static void Corner(Vector3 p, float u, float v)

@@ -14,7 +14,7 @@ internal sealed unsafe class DrawPass : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed), LitProgram> programs = [];
+    private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed, bool Lamps), LitProgram> programs = [];
     private readonly DepthProgram depth = new(instanced: false);
     private readonly DepthProgram depthInstanced = new(instanced: true);
     private Matrix4x4[] scratch = new Matrix4x4[256];
@@ -25,10 +25,14 @@ internal sealed unsafe class DrawPass : IDisposable
     private bool shadowed;
     private int passStamp;
 
+    /// <summary>Renderers drawn since the view began, counting each instance.</summary>
+    public int Renderers { get; private set; }
+
     /// <summary>Enters a view: our matrices in raylib's layout, depth test on, and the culled side set for our winding.</summary>
     public void Begin(in Matrix4x4 view, in Matrix4x4 projection, bool mirrored)
     {
         Rlgl.DrawRenderBatchActive();
+        Renderers = 0;
         savedProjection = Rlgl.GetMatrixProjection();
         savedModelview = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -78,7 +82,7 @@ internal sealed unsafe class DrawPass : IDisposable
         var material = batch.Key.Material;
         Sided(material);
         DrawParts(GpuMesh.For(batch.Merged), Program(material, instanced: false).RaylibMaterial, Matrix4x4.Identity);
-        FrameStats.RenderersDrawn += batch.Members.Count;
+        Renderers += batch.Members.Count;
     }
 
     private void DrawGroups(DrawList list)
@@ -93,7 +97,7 @@ internal sealed unsafe class DrawPass : IDisposable
                 for (var i = 0; i < group.Count; i++) DrawParts(gpu, program.RaylibMaterial, group.Transforms[i]);
             }
             else DrawInstanced(gpu, Program(group.Material, instanced: true).RaylibMaterial, group);
-            FrameStats.RenderersDrawn += group.Count;
+            Renderers += group.Count;
         }
     }
 
@@ -105,7 +109,7 @@ internal sealed unsafe class DrawPass : IDisposable
         {
             Sided(draw.Material);
             DrawParts(GpuMesh.For(draw.Mesh), Program(draw.Material, instanced: false).RaylibMaterial, draw.Transform);
-            FrameStats.RenderersDrawn++;
+            Renderers++;
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -137,13 +141,15 @@ internal sealed unsafe class DrawPass : IDisposable
         var kind = material.Shader switch
         {
             ShaderKind.Water => ShaderKind.Water,
+            ShaderKind.Terrain => ShaderKind.Terrain,
             ShaderKind.Unlit or ShaderKind.Sky => ShaderKind.Unlit,
             _ => ShaderKind.Lit,
         };
-        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && kind != ShaderKind.Unlit);
+        var lit = kind != ShaderKind.Unlit;
+        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && lit, Lamps: frame.Lamps != null && lit);
         if (!programs.TryGetValue(key, out var program))
         {
-            program = new LitProgram(key.Kind, key.Instanced, key.Shadowed);
+            program = new LitProgram(key.Kind, key.Instanced, key.Shadowed, key.Lamps);
             programs[key] = program;
         }
         if (program.FrameStamp != passStamp)

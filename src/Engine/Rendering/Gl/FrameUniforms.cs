@@ -14,8 +14,10 @@ internal struct FrameUniforms
     public Vector4 FogParams;
     public Vector3 ShadowParams;
     public Matrix4x4 LightViewProjection;
+    /// <summary>The point lights of this view, or null when none reach it.</summary>
+    public LampPicker? Lamps;
 
-    public static FrameUniforms ForScene(Vector3 eye, Light? sun, in ShadowMap.Result shadow)
+    public static FrameUniforms ForScene(Vector3 eye, Light? sun, in ShadowMap.Result shadow, LampPicker? lamps = null)
     {
         var direction = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var light = sun != null ? sun.color * sun.intensity : Color.Black;
@@ -36,6 +38,7 @@ internal struct FrameUniforms
             FogParams = new Vector4(fogMode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance),
             ShadowParams = shadow.Active ? new Vector3(sun!.shadowStrength, shadow.TexelSize, shadow.Bias) : Vector3.Zero,
             LightViewProjection = shadow.ViewProjection,
+            Lamps = lamps is { Count: > 0 } ? lamps : null,
         };
     }
 

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace LongHaul.Engine;
 
 /// <summary>
-/// One variant of the low-poly program (lit, unlit or water; single or instanced; with or without shadows)
-/// with its uniform locations and the raylib material that carries it.
+/// One variant of the low-poly program (lit, unlit, water or terrain; single or instanced; with or without
+/// shadows and lamps) with its uniform locations and the raylib material that carries it.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
@@ -14,11 +14,13 @@ internal sealed unsafe class LitProgram : IDisposable
 
     private readonly int textureScale, lightViewProjection, viewPosition, lightDirection, lightColor, ambientSky, ambientGround;
     private readonly int fogColor, fogParams, shading, shadowParams, emission, reflectionParams, reflectionMatrix;
+    private readonly int lampCount, lampPosition, lampColor, lampDirection;
+    private readonly TerrainUniforms? terrain;
     private Material? current;
 
-    public LitProgram(ShaderKind kind, bool instanced, bool shadowed)
+    public LitProgram(ShaderKind kind, bool instanced, bool shadowed, bool lamps)
     {
-        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced, shadowed), GlShaderSources.LitFragment(kind, shadowed));
+        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced, shadowed), GlShaderSources.LitFragment(kind, shadowed, lamps));
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         textureScale = Location("textureScale");
         lightViewProjection = Location("lightViewProjection");
@@ -34,6 +36,11 @@ internal sealed unsafe class LitProgram : IDisposable
         emission = Location("emission");
         reflectionParams = Location("reflectionParams");
         reflectionMatrix = Location("reflectionMatrix");
+        lampCount = Location("lampCount");
+        lampPosition = Location("lampPosition");
+        lampColor = Location("lampColor");
+        lampDirection = Location("lampDirection");
+        if (kind == ShaderKind.Terrain) terrain = new TerrainUniforms(Shader);
         Raylib.SetShaderValue(Shader, Location("shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, Location("reflectionMap"), ReflectionSlot, ShaderUniformDataType.Int);
         RaylibMaterial = Raylib.LoadMaterialDefault();
@@ -56,6 +63,13 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, fogParams, u.FogParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, shadowParams, u.ShadowParams, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValueMatrix(Shader, lightViewProjection, Matrix4x4.Transpose(u.LightViewProjection));
+        if (lampCount >= 0 && u.Lamps is { Count: > 0 } lamps)
+        {
+            Raylib.SetShaderValue(Shader, lampCount, lamps.Count, ShaderUniformDataType.Int);
+            Raylib.SetShaderValueV(Shader, lampPosition, lamps.Positions, ShaderUniformDataType.Vec4, lamps.Count);
+            Raylib.SetShaderValueV(Shader, lampColor, lamps.Colors, ShaderUniformDataType.Vec4, lamps.Count);
+            Raylib.SetShaderValueV(Shader, lampDirection, lamps.Directions, ShaderUniformDataType.Vec3, lamps.Count);
+        }
         current = null;
     }
 
@@ -70,6 +84,7 @@ internal sealed unsafe class LitProgram : IDisposable
         RaylibMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GlColors.ToRaylib(color);
         RaylibMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureGpu.Get(material.MainTexture);
         Raylib.SetShaderValue(Shader, textureScale, material.TextureScale, ShaderUniformDataType.Vec2);
+        terrain?.Set(Shader, material);
         var water = material.Shader == ShaderKind.Water;
         var flags = new Vector2(material.FlatShading ? 1 : 0, material.DoubleSided ? 1 : 0);
         Raylib.SetShaderValue(Shader, shading, flags, ShaderUniformDataType.Vec2);

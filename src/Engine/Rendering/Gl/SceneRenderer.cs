@@ -19,14 +19,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyDome sky = new();
     private readonly ShadowMap shadows = new();
     private readonly BillboardDrawer billboards = new();
+    private readonly ViewPicture picture = new();
+    private readonly System.Diagnostics.Stopwatch sinceRedraw = new();
     private readonly SceneCuller culler = new();
+    private readonly LampPicker lamps = new();
     private readonly List<Camera> ordered = [];
 
     /// <summary>Draws all cameras; the caller is between BeginDrawing and EndDrawing.</summary>
     public void Render()
     {
         FrameStats.BeginRender();
-        RenderRegistry.Statics.Refresh();
         ordered.Clear();
         ordered.AddRange(RenderRegistry.Cameras);
         // A stable sort keeps cameras of equal depth in the order they were enabled.
@@ -34,16 +36,42 @@ internal sealed class SceneRenderer : IDisposable
             for (var j = i; j > 0 && RenderOrder(ordered[j - 1], ordered[j]) > 0; j--)
                 (ordered[j - 1], ordered[j]) = (ordered[j], ordered[j - 1]);
 
+        var focus = Camera.Main ?? FirstScreenCamera();
+        // A view that may be redrawn less often shows its last picture until it is due again.
+        var slow = focus is { maxRedrawRate: > 0f, targetTexture: null };
+        if (slow && picture.Holds && sinceRedraw.Elapsed.TotalSeconds < 1.0 / focus!.maxRedrawRate)
+        {
+            picture.Present(QualitySettings.EdgeFilter);
+            return;
+        }
+        sinceRedraw.Restart();
+        RenderRegistry.Statics.Refresh();
         var sun = Light.Sun;
         var shadow = ShadowMap.Result.Off;
-        var focus = Camera.Main ?? FirstScreenCamera();
-        if (QualitySettings.Shadows && sun is { shadows: true, intensity: > 0f } && focus != null)
+        if (QualitySettings.Shadows && DepthCompare.Available && sun is { shadows: true, intensity: > 0f } && focus != null)
         {
             shadow = shadows.Render(sun, focus.Transform.Position, focus.Transform.Forward, pass);
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
-        foreach (var camera in ordered) RenderCamera(camera, sun, shadow);
+        var offscreen = slow || QualitySettings.EdgeFilter;
+        var drawingPicture = false;
+        foreach (var camera in ordered)
+        {
+            // Cameras with a target come first: the picture gathers only the window's cameras.
+            if (offscreen && !drawingPicture && camera.targetTexture == null)
+            {
+                picture.Begin();
+                drawingPicture = true;
+            }
+            RenderCamera(camera, sun, shadow);
+            if (camera == focus) FrameStats.RenderersDrawn = pass.Renderers;
+        }
+        if (drawingPicture)
+        {
+            picture.End();
+            picture.Present(QualitySettings.EdgeFilter);
+        }
         culler.EndFrame();
         GpuGarbage.EndFrame();
     }
@@ -53,6 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         pass.Dispose();
         sky.Dispose();
         shadows.Dispose();
+        picture.Dispose();
         GpuGarbage.DisposeAll();
     }
 
@@ -84,8 +113,9 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableTexture(shadows.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
-        pass.SetFrame(FrameUniforms.ForScene(eye, sun, shadowed ? shadow : ShadowMap.Result.Off), shadowed);
         var reach = Math.Min(camera.farClipPlane, QualitySettings.DrawDistance);
+        lamps.Pick(RenderRegistry.PointLights, eye, reach);
+        pass.SetFrame(FrameUniforms.ForScene(eye, sun, shadowed ? shadow : ShadowMap.Result.Off, lamps), shadowed);
         var list = culler.Cull(new Frustum(view * projection), eye, reach, camera.cullingMask, castersOnly: false);
         pass.DrawOpaque(list);
         // After the opaque scene, so the sky is shaded only where nothing covers it.

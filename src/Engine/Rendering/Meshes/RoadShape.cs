@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace LongHaul.Engine;
 
-/// <summary>What a road strip looks like: the curve it follows, its width and its markings.</summary>
+/// <summary>What a road strip looks like: the curve it follows, its width, its markings, shoulders and guard rails.</summary>
 public sealed class RoadShape
 {
     public IReadOnlyList<Vector3> Points { get; init; } = [];
@@ -18,4 +18,12 @@ public sealed class RoadShape
     public Color LineColor { get; init; } = new(0.97f, 0.96f, 0.9f);
     public Color KerbColor { get; init; } = new(0.86f, 0.16f, 0.14f);
     public Color KerbAlternateColor { get; init; } = new(0.97f, 0.97f, 0.97f);
+    /// <summary>Metres of gravel shoulder beyond each edge, just below the surface; 0 for none.</summary>
+    public float ShoulderWidth { get; init; }
+    public Color ShoulderColor { get; init; } = new(0.5f, 0.48f, 0.44f);
+    /// <summary>Guard rails along the outside of bends tighter than <see cref="RailRadius"/>.</summary>
+    public bool GuardRails { get; init; }
+    public float RailRadius { get; init; } = 80f;
+    public Color RailColor { get; init; } = new(0.72f, 0.74f, 0.76f);
+    public Color RailPostColor { get; init; } = new(0.42f, 0.43f, 0.45f);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace LongHaul.Engine;
 
-/// <summary>Builds the grid mesh of a height field, coloured by height and slope.</summary>
+/// <summary>Builds the grid mesh of a height field, coloured (or weighted for the terrain program) by height and slope.</summary>
 public static class TerrainMesh
 {
     public static Mesh Build(TerrainShape shape)
@@ -11,6 +11,8 @@ public static class TerrainMesh
         if (n < 1) throw new ArgumentException("A terrain needs at least one cell.", nameof(shape));
         if (shape.Heights != null && shape.Heights.Count != (n + 1) * (n + 1))
             throw new ArgumentException($"A terrain of resolution {n} needs {(n + 1) * (n + 1)} heights, not {shape.Heights.Count}.", nameof(shape));
+        if (shape.Verge != null && shape.Verge.Count != (n + 1) * (n + 1))
+            throw new ArgumentException($"A terrain of resolution {n} needs {(n + 1) * (n + 1)} verge values, not {shape.Verge.Count}.", nameof(shape));
 
         var count = (n + 1) * (n + 1);
         var vertices = new Vector3[count];
@@ -45,9 +47,11 @@ public static class TerrainMesh
         var top = Math.Max(shape.Height, 1e-3f);
         for (var k = 0; k < count; k++)
         {
-            var height = Color.Lerp(shape.LowColor, shape.HighColor, vertices[k].Y / top);
+            var rise = Math.Clamp(vertices[k].Y / top, 0f, 1f);
             var steepness = Math.Clamp((0.9f - normals[k].Y) / 0.25f, 0f, 1f);
-            colors[k] = Color.Lerp(height, shape.SteepColor, steepness);
+            colors[k] = shape.BlendWeights
+                ? new Color(rise, steepness, Math.Clamp(shape.Verge?[k] ?? 0f, 0f, 1f))
+                : Color.Lerp(Color.Lerp(shape.LowColor, shape.HighColor, rise), shape.SteepColor, steepness);
         }
         mesh.SetData(vertices, indices, normals, uvs, colors);
         return mesh;

@@ -24,6 +24,13 @@ public sealed class TerrainShape
     public Color LowColor { get; init; } = new(0.45f, 0.72f, 0.3f);
     public Color HighColor { get; init; } = new(0.3f, 0.55f, 0.25f);
     public Color SteepColor { get; init; } = new(0.55f, 0.5f, 0.42f);
+    /// <summary>
+    /// Vertex colours carry the terrain program's blend weights instead of colours: red the height (0 to 1 of
+    /// <see cref="Height"/>), green the steepness, blue the nearness to the road from <see cref="Verge"/>.
+    /// </summary>
+    public bool BlendWeights { get; init; }
+    /// <summary>(Resolution + 1)² values from 0 (away from the road) to 1 (at its edge), row by row; null for none.</summary>
+    public IReadOnlyList<float>? Verge { get; init; }
 
     private ValueNoise? noise;
 

@@ -81,6 +81,39 @@ public static class ProceduralTextures
         return texture;
     }
 
+    /// <summary>Grey stone with darker cracks along the valleys of a ridged noise.</summary>
+    public static Texture Rock(int size, int seed)
+    {
+        var texture = new Texture(size, size, "Rock");
+        var noise = new ValueNoise(seed);
+        var random = new Random(seed + 3);
+        Fill(texture, (x, y) =>
+        {
+            var body = noise.FractalPeriodic(x * 4f / size, y * 4f / size, 4, 4);
+            var ridge = 1f - MathF.Abs(noise.FractalPeriodic(x * 8f / size + 3.1f, y * 8f / size + 1.7f, 8, 2) * 2f - 1f);
+            var crack = ridge > 0.9f ? (ridge - 0.9f) * 3f : 0f;
+            var v = 0.72f + body * 0.24f - crack + ((float)random.NextDouble() - 0.5f) * 0.06f;
+            return new Color(v, v * 0.98f, v * 0.95f);
+        });
+        return texture;
+    }
+
+    /// <summary>Fine light grain with faint wind ripples.</summary>
+    public static Texture Sand(int size, int seed)
+    {
+        var texture = new Texture(size, size, "Sand");
+        var noise = new ValueNoise(seed);
+        var random = new Random(seed + 4);
+        Fill(texture, (x, y) =>
+        {
+            var drift = noise.FractalPeriodic(x * 3f / size, y * 3f / size, 3, 3);
+            var ripple = MathF.Sin((y / (float)size * 24f + drift * 3f) * MathF.Tau) * 0.035f;
+            var v = 0.84f + drift * 0.1f + ripple + ((float)random.NextDouble() - 0.5f) * 0.07f;
+            return new Color(v, v * 0.97f, v * 0.92f);
+        });
+        return texture;
+    }
+
     /// <summary>A white disc fading out to its rim, the default look of a particle.</summary>
     public static Texture SoftDot(int size)
     {

@@ -10,7 +10,7 @@ namespace LongHaul.Game;
 /// per chunk, the sea and the lakes as one reflecting water surface, and the traffic that circles the
 /// network's loops. The start marker (child 0) goes on the first leg of the tour, which the autopilot drives.
 /// </summary>
-[ExecutionOrder(-50)]
+[ExecutionOrder(ExecutionOrders.WorldBuilders)]
 public sealed class OpenMapLayout : Behaviour, ILevelGround
 {
     private const float CellSize = 20f;
@@ -48,6 +48,8 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
     public int seed = 55;
     public float groundRollingResistance = 0.07f;
 
+    private float widestRoad;
+
     public RoadNetwork? Network { get; private set; }
     public OpenMapGround? Ground { get; private set; }
     /// <summary>The tour in the keep-right lane, as a closed round in the level's space.</summary>
@@ -55,8 +57,12 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
     public Vector2 GroundMin => groundMin;
     public Vector2 GroundMax => groundMin + groundSize;
 
+    /// <summary>Measured from the widest road's edge, so nothing is put on any road's shoulder.</summary>
+    public float DistanceToRoad(Vector3 point) => Network!.DistanceTo(point.X, point.Z) - widestRoad * 0.5f;
+
     protected override void Awake()
     {
+        widestRoad = roads.Length > 0 ? roads.Max(r => r.width) : 0f;
         Network = new RoadNetwork(roads, flatWidth + OpenMapGround.RiseDistance + 5f);
         Ground = new OpenMapGround(Network, regions, lakes, flatWidth, coastZ, seed);
         BuildGround();

@@ -89,11 +89,11 @@ public sealed class MirrorReflection : Behaviour
         var n = Transform.Up;
         var plane = new Vector4(n.X, n.Y, n.Z, -Vector3.Dot(n, p) - m_ClipPlaneOffset);
         // Water out of sight, or in a plane already mirrored this frame, costs no second view of the scene.
-        var shared = drawn.By != this && drawn.By.IsAlive() && drawn.By!.IsActiveAndEnabled
+        var shared = drawn.By != this && drawn.By.IsAlive() && drawn.By.IsActiveAndEnabled
                      && drawn.Frame == Time.FrameCount && Vector4.DistanceSquared(drawn.Plane, plane) < 1e-6f;
         if (!InView(cam) || shared)
         {
-            if (m_ReflectionCamera.IsAlive()) m_ReflectionCamera!.Enabled = false;
+            if (m_ReflectionCamera.IsAlive()) m_ReflectionCamera.Enabled = false;
             if (shared) oceanMaterial.SetMatrix("_ProjMatrix", ProjectiveMatrix(cam, Transform.LossyScale));
             return;
         }
@@ -136,7 +136,7 @@ public sealed class MirrorReflection : Behaviour
     {
         m_ReflectionTexture = null;
         oceanMaterial?.SetTexture("_ReflectionTex", null);
-        if (m_ReflectionCamera.IsAlive()) Destroy(m_ReflectionCamera!.GameObject);
+        if (m_ReflectionCamera.IsAlive()) Destroy(m_ReflectionCamera.GameObject);
         m_ReflectionCamera = null;
     }
 

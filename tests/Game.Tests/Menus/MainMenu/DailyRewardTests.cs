@@ -28,6 +28,12 @@ public sealed class DailyRewardTests
         Assert.Equal("3700", rig.Text("MainMenu/TopBar/Coins/Count"));
         Assert.True(rig.Ui("DailyRewards/Panel/Card/Days/Day3/Taken").ActiveSelf);
         Assert.False(rig.Harness.CanClick("Canvas/DailyRewards/Panel/Card/Claim"));
+        // The card counts the day's coins up from 0.
+        Assert.Equal("0", rig.Text("DailyRewards/Panel/Card/Gain"));
+        rig.Harness.Wait(0.5f);
+        Assert.InRange(int.Parse(rig.Text("DailyRewards/Panel/Card/Gain")), 1, 2999);
+        rig.Harness.Wait(1f);
+        Assert.Equal("3000", rig.Text("DailyRewards/Panel/Card/Gain"));
 
         // The same day again pays nothing, even called directly.
         rig.Ui("DailyRewards").GetComponent<DailyRewards>()!.OnClaimClicked();

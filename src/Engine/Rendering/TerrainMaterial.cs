@@ -1,0 +1,74 @@
+namespace LongHaul.Engine;
+
+/// <summary>The ground's look in one setting: the colours the terrain program blends and the detail laid over them.</summary>
+public sealed record GroundPalette
+{
+    /// <summary>Low ground near the road.</summary>
+    public Color Low { get; init; } = new(0.45f, 0.72f, 0.3f);
+    /// <summary>The tops of the hills.</summary>
+    public Color High { get; init; } = new(0.3f, 0.55f, 0.25f);
+    /// <summary>Steep slopes: rock or bare earth.</summary>
+    public Color Steep { get; init; } = new(0.55f, 0.5f, 0.42f);
+    /// <summary>The worn strip beside the road.</summary>
+    public Color Verge { get; init; } = new(0.55f, 0.5f, 0.4f);
+    /// <summary>Patches that break up the low ground (meadow flowers, dry grass, darker sand).</summary>
+    public Color Meadow { get; init; } = new(0.6f, 0.7f, 0.35f);
+    /// <summary>What covers the highest ground (snow on a pass); shown above <see cref="PeakLine"/>.</summary>
+    public Color Peak { get; init; } = new(0.93f, 0.95f, 0.98f);
+    /// <summary>Height, 0 to 1 of the hills' full height, where the peaks' cover begins; above 1 there is none.</summary>
+    public float PeakLine { get; init; } = 2f;
+    /// <summary>How strongly the meadow patches show, 0 to 1.</summary>
+    public float Meadows { get; init; } = 0.5f;
+    public GroundDetail Detail { get; init; } = GroundDetail.Grass;
+}
+
+public enum GroundDetail { Grass, Sand, Dirt }
+
+/// <summary>Builds materials for the terrain program and names the values it reads.</summary>
+public static class TerrainMaterial
+{
+    public const string Low = "_Low";
+    public const string High = "_High";
+    public const string Steep = "_Steep";
+    public const string Verge = "_Verge";
+    public const string Meadow = "_Meadow";
+    public const string Peak = "_Peak";
+    public const string PeakLine = "_PeakLine";
+    public const string Meadows = "_Meadows";
+    public const string RockTexture = "_RockTex";
+    public const string NoiseTexture = "_NoiseTex";
+
+    // Shared by every level: made once, a quarter of a megabyte each.
+    private static readonly Lazy<Texture> GrassDetail = new(() => ProceduralTextures.Grass(256, 11));
+    private static readonly Lazy<Texture> SandDetail = new(() => ProceduralTextures.Sand(256, 12));
+    private static readonly Lazy<Texture> DirtDetail = new(() => ProceduralTextures.Dirt(256, 13));
+    private static readonly Lazy<Texture> RockDetail = new(() => ProceduralTextures.Rock(256, 14));
+    private static readonly Lazy<Texture> BroadNoise = new(() => ProceduralTextures.Noise(128, 15, 4, Color.Black, Color.White));
+
+    /// <summary>A smooth-shaded ground material for meshes whose vertex colours hold the blend weights.</summary>
+    public static Material Create(string name, GroundPalette palette)
+    {
+        var material = new Material(name)
+        {
+            Shader = ShaderKind.Terrain,
+            FlatShading = false,
+            MainTexture = palette.Detail switch
+            {
+                GroundDetail.Sand => SandDetail.Value,
+                GroundDetail.Dirt => DirtDetail.Value,
+                _ => GrassDetail.Value,
+            },
+        };
+        material.SetColor(Low, palette.Low);
+        material.SetColor(High, palette.High);
+        material.SetColor(Steep, palette.Steep);
+        material.SetColor(Verge, palette.Verge);
+        material.SetColor(Meadow, palette.Meadow);
+        material.SetColor(Peak, palette.Peak);
+        material.SetFloat(PeakLine, palette.PeakLine);
+        material.SetFloat(Meadows, palette.Meadows);
+        material.SetTexture(RockTexture, RockDetail.Value);
+        material.SetTexture(NoiseTexture, BroadNoise.Value);
+        return material;
+    }
+}

@@ -1,0 +1,3 @@
+namespace LongHaul.Game;
+
+public enum TimeOfDayPreset { Dawn, Day, Dusk, Night }
