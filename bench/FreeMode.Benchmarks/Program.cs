@@ -14,7 +14,8 @@ const int RoundFrames = 150;
 const int Rounds = 8;
 
 Log.EchoToConsole = false;
-QualitySettings.Level = 3;
+// The level a first start picks on a software renderer, and the default of the settings.
+QualitySettings.Level = QualitySettings.HighFiltered;
 StaticVariables.levelNo = 55;
 StaticVariables.truckID = args is [_, _, "trailer"] ? 7 : 0;
 // The views place the truck themselves, and answer the coin offer only where they say.
