@@ -20,12 +20,9 @@ internal static class Probe
         var map = GameObject.FindObjectOfType<OpenMapLayout>()!.GameObject;
         GameObject[] Parts(string prefix) => Enumerable.Range(0, map.Transform.ChildCount).Select(i => map.Transform.GetChild(i).GameObject).Where(g => g.Name.StartsWith(prefix)).ToArray();
         var distances = Parts("Dressing").ToDictionary(g => g, g => g.GetComponent<MeshRenderer>()!.drawDistance);
-        var ground = Parts("Ground")[0].GetComponent<MeshRenderer>()!.material!;
-        var groundQueue = ground.RenderQueue;
         var removals = new (string Name, Action<bool> Set)[]
         {
             ("everything", _ => { }),
-            ("ground first", on => ground.RenderQueue = on ? Material.OpaqueQueue : groundQueue),
             ("dressing far", on => { foreach (var g in Parts("Dressing")) g.GetComponent<MeshRenderer>()!.drawDistance = on ? 0f : distances[g]; }),
             ("no shadows", on => QualitySettings.ShadowsEnabled = !on),
             ("no reflection", on => { foreach (var m in GameObject.FindObjectsOfType<MirrorReflection>()) m.enableMirrorReflection = !on; }),

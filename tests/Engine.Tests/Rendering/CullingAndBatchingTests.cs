@@ -126,22 +126,6 @@ public class CullingAndBatchingTests : IDisposable
     }
 
     [Fact]
-    public void Static_areas_come_nearest_first_and_a_later_opaque_queue_after_all_the_others()
-    {
-        var ground = new Material("Ground") { RenderQueue = Material.OpaqueQueue + 400 };
-        var cell = StaticBatcher.CellSize;
-        Place(new Vector3(0, 0, 5), ground, isStatic: true);
-        Place(new Vector3(0, 0, cell * 2 + 10), isStatic: true);
-        Place(new Vector3(0, 0, cell + 10), isStatic: true);
-
-        var list = Look();
-
-        Assert.Equal([stone, stone, ground], list.StaticBatches.Select(b => b.Key.Material));
-        Assert.True(list.StaticBatches[0].ViewDistance < list.StaticBatches[1].ViewDistance);
-        Assert.Empty(list.Blended);
-    }
-
-    [Fact]
     public void The_shadow_view_takes_only_opaque_renderers_that_cast_shadows()
     {
         Place(new Vector3(0, 0, 10));

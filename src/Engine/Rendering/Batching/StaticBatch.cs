@@ -12,15 +12,8 @@ internal sealed class StaticBatch(StaticBatchKey key)
     /// <summary>Distance from the eye of the view being culled, for drawing near areas first.</summary>
     public float ViewDistance { get; set; }
 
-    /// <summary>
-    /// By queue, then nearest first, so the depth test spares the pixels that farther areas would have shaded;
-    /// a later opaque queue (the ground under everything) waits for what stands on it.
-    /// </summary>
-    public static readonly Comparison<StaticBatch> NearFirst = static (a, b) =>
-    {
-        var queue = a.Key.Material.RenderQueue.CompareTo(b.Key.Material.RenderQueue);
-        return queue != 0 ? queue : a.ViewDistance.CompareTo(b.ViewDistance);
-    };
+    /// <summary>Nearest first, so the depth test spares the pixels that farther areas would have shaded.</summary>
+    public static readonly Comparison<StaticBatch> NearFirst = static (a, b) => a.ViewDistance.CompareTo(b.ViewDistance);
 }
 
 /// <summary>What static renderers must share to be merged; small props merge apart from big scenery, since they are culled nearer.</summary>

@@ -67,26 +67,13 @@ internal sealed unsafe class DrawPass : IDisposable
 
     public void DrawOpaque(DrawList list)
     {
-        // Static areas in a later opaque queue (a ground) come after the moving groups too, which stand on them.
-        var statics = list.StaticBatches;
-        var later = statics.FindIndex(static b => b.Key.Material.RenderQueue > Material.OpaqueQueue);
-        if (later < 0) later = statics.Count;
-        for (var i = 0; i < later; i++) DrawStatic(statics[i]);
-        DrawGroups(list);
-        for (var i = later; i < statics.Count; i++) DrawStatic(statics[i]);
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private void DrawStatic(StaticBatch batch)
-    {
-        var material = batch.Key.Material;
-        Sided(material);
-        DrawParts(GpuMesh.For(batch.Merged), Program(material, instanced: false).RaylibMaterial, Matrix4x4.Identity);
-        Renderers += batch.Members.Count;
-    }
-
-    private void DrawGroups(DrawList list)
-    {
+        foreach (var batch in list.StaticBatches)
+        {
+            var material = batch.Key.Material;
+            Sided(material);
+            DrawParts(GpuMesh.For(batch.Merged), Program(material, instanced: false).RaylibMaterial, Matrix4x4.Identity);
+            Renderers += batch.Members.Count;
+        }
         foreach (var group in list.Groups)
         {
             Sided(group.Material);
@@ -99,6 +86,7 @@ internal sealed unsafe class DrawPass : IDisposable
             else DrawInstanced(gpu, Program(group.Material, instanced: true).RaylibMaterial, group);
             Renderers += group.Count;
         }
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void DrawBlended(DrawList list)

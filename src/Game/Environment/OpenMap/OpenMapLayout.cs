@@ -105,8 +105,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
 
     private void BuildGround()
     {
-        // Drawn after the opaque things that stand on it, so the depth test spares the ground under them.
-        var material = new Material("Ground") { RenderQueue = Material.OpaqueQueue + 400 };
+        var material = new Material("Ground");
         var cellsX = (int)MathF.Ceiling(groundSize.X / CellSize);
         var cellsZ = (int)MathF.Ceiling(groundSize.Y / CellSize);
         for (var cz = 0; cz < cellsZ; cz += ChunkCells)
