@@ -93,6 +93,24 @@ public class CullingAndBatchingTests : IDisposable
         Assert.False(list.StaticBatches.Single().Key.Small);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renderer_with_its_own_draw_distance_is_left_out_beyond_it_and_within_the_view_reach(bool isStatic)
+    {
+        var hill = PrimitiveMeshes.Box(new Vector3(40, 20, 40), Color.White);
+        var near = new Material("Near");
+        Place(new Vector3(0, 0, 100), near, hill, isStatic).drawDistance = 100f;
+        Place(new Vector3(-100, 0, 300), near, hill, isStatic).drawDistance = 100f;
+        // A draw distance beyond the view's reach does not stretch it.
+        Place(new Vector3(100, 0, 400), mesh: hill, isStatic: isStatic).drawDistance = 2000f;
+
+        var list = Look(maxDistance: 350f);
+
+        var drawn = isStatic ? list.StaticBatches.Select(b => b.Bounds.Center) : list.Groups.SelectMany(g => g.Transforms.Take(g.Count)).Select(t => t.Translation);
+        Assert.Equal([new Vector3(0, 0, 100)], drawn.Select(c => c with { Y = 0 }));
+    }
+
     [Fact]
     public void Draw_distance_is_measured_to_the_nearest_part_of_an_object()
     {
