@@ -32,11 +32,11 @@ public class LifecycleTests
     [InlineData(1f)] // longer than the clock lets a frame be
     public void A_long_frame_steps_the_physics_through_all_the_game_time_it_counts(float frame)
     {
-        using var world = new TestWorld();
-        TestWorld.Make("A").AddComponent<Recorder>();
-        TestWorld.Journal.Clear();
+        using var world = new ScratchWorld();
+        ScratchWorld.Make("A").AddComponent<Recorder>();
+        Journal.Lines.Clear();
         world.Runtime.Tick(frame);
-        var steps = TestWorld.Journal.Count(e => e == "A:FixedUpdate");
+        var steps = Journal.Lines.Count(e => e == "A:FixedUpdate");
         // Whole steps only: what is left over waits for the next frame.
         Assert.Equal((int)(Time.DeltaTime / Time.FixedDeltaTime + 1e-4f), steps);
     }
