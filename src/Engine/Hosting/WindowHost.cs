@@ -43,8 +43,8 @@ public sealed class WindowHost : GameHost
     /// <summary>Opens the window and its GL context, which the renderer needs from its first moment.</summary>
     private static WindowRenderer OpenWindow()
     {
-        // The music takes longest to make: the worker starts on it while the window opens.
-        ClipCatalogue.SynthesizeAhead();
+        // Finding the fonts needs no window: a worker looks while the window opens.
+        UiFonts.FindAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         QualitySettings.WindowMultisampled = QualitySettings.Multisampling;
