@@ -11,22 +11,23 @@ namespace LongHaul.FreeMode.Benchmarks;
 /// </summary>
 internal static class Probe
 {
-    private const int RoundFrames = 60;
-    private const int Rounds = 3;
+    // Short rounds, many times over: a machine whose load comes and goes slows each kind of round alike.
+    private const int RoundFrames = 30;
+    private const int Rounds = 6;
 
     public static void Run(WindowHost host, string[] places)
     {
         var map = GameObject.FindObjectOfType<OpenMapLayout>()!.GameObject;
         GameObject[] Parts(string prefix) => Enumerable.Range(0, map.Transform.ChildCount).Select(i => map.Transform.GetChild(i).GameObject).Where(g => g.Name.StartsWith(prefix)).ToArray();
+        var distances = Parts("Dressing").ToDictionary(g => g, g => g.GetComponent<MeshRenderer>()!.drawDistance);
         var removals = new (string Name, Action<bool> Set)[]
         {
             ("everything", _ => { }),
+            ("dressing far", on => { foreach (var g in Parts("Dressing")) g.GetComponent<MeshRenderer>()!.drawDistance = on ? 0f : distances[g]; }),
             ("no shadows", on => QualitySettings.ShadowsEnabled = !on),
             ("no reflection", on => { foreach (var m in GameObject.FindObjectsOfType<MirrorReflection>()) m.enableMirrorReflection = !on; }),
             ("no dressing", on => { foreach (var g in Parts("Dressing")) g.SetActive(!on); }),
             ("no water", on => { foreach (var g in Parts("Sea").Concat(Parts("Lake"))) g.SetActive(!on); }),
-            ("no roads", on => { foreach (var g in Parts("Road")) g.SetActive(!on); }),
-            ("no traffic", on => { foreach (var g in Parts("Traffic")) g.SetActive(!on); }),
         };
         foreach (var place in places)
         {

@@ -1,5 +1,6 @@
 using LongHaul.Engine;
 using LongHaul.Game;
+using LongHaul.Vehicle;
 
 // Long Haul: parse the flags, pick the host, start the first scene.
 // Content authoring commands come first: they run without starting the game.
@@ -21,7 +22,6 @@ if (options.ShowHelp)
     Console.WriteLine(LaunchOptions.Usage);
     return 0;
 }
-LaunchOptions.Current = options;
 if (options.DataDirectory != null) DataFolder.Path = options.DataDirectory;
 
 ContentLibrary content;
@@ -100,7 +100,12 @@ try
     AboveView.enabledForRun = options.ViewFromAbove;
     AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;
     Action<WindowHost>? opened = probe ? host => Prefs.SetInt(StaticVariables.graphicsSettings, QualitySettings.Level = QualityProbe.Choose(host)) : null;
-    if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, opened);
+    if (!options.Headless)
+    {
+        // The music takes longest to make: a worker starts on it, the menu's sounds first, while the window opens.
+        _ = ClipCatalogue.SynthesizeAhead(ClipNames.MainMenuMusic, ClipNames.ButtonClick, ClipNames.GamePlayMusic, VehicleClipNames.Engine);
+        return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, opened);
+    }
     using var headless = new HeadlessHost();
     return headless.Run(firstScene, options.Frames);
 }

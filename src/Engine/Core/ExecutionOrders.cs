@@ -27,6 +27,8 @@ public static class ExecutionOrders
     public const int Wheels = 10;
     /// <summary>Followers of what moved this frame (cameras), and placements that need the scene's colliders.</summary>
     public const int Followers = 100;
+    /// <summary>Views that take the camera over from its followers for a run (a look from above).</summary>
+    public const int ViewOverrides = 200;
     /// <summary>Animation, which has the last word on the poses it drives.</summary>
     public const int Animation = 1000;
 }

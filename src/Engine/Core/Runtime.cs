@@ -9,7 +9,9 @@ namespace LongHaul.Engine;
 /// </summary>
 public sealed class Runtime
 {
-    private const int MaxFixedStepsPerFrame = 5;
+    // Enough physics steps to cover the longest frame the clock lets through, so on a slow machine the trucks
+    // keep up with the game's clocks (the run timer, a replaying ghost) instead of falling behind them.
+    private static readonly int MaxFixedStepsPerFrame = (int)MathF.Ceiling(Time.MaximumDeltaTime / Time.FixedDeltaTime);
 
     private static readonly Dictionary<Type, int> Orders = [];
     private static readonly Dictionary<(Type, string), bool> OverrideCache = [];

@@ -43,8 +43,7 @@ public sealed class WindowHost : GameHost
     /// <summary>Opens the window and its GL context, which the renderer needs from its first moment.</summary>
     private static WindowRenderer OpenWindow()
     {
-        // Work that needs no window runs on workers while the window opens: the music takes longest.
-        ClipCatalogue.SynthesizeAhead();
+        // Finding the fonts needs no window: a worker looks while the window opens.
         UiFonts.FindAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

@@ -35,17 +35,17 @@ public static class TerrainMaterial
     public const string Peak = "_Peak";
     public const string PeakLine = "_PeakLine";
     public const string Meadows = "_Meadows";
-    public const string RockTexture = "_RockTex";
     public const string NoiseTexture = "_NoiseTex";
 
-    // Shared by every level: made once, a quarter of a megabyte each.
-    private static readonly Lazy<Texture> GrassDetail = new(() => ProceduralTextures.Grass(256, 11));
-    private static readonly Lazy<Texture> SandDetail = new(() => ProceduralTextures.Sand(256, 12));
-    private static readonly Lazy<Texture> DirtDetail = new(() => ProceduralTextures.Dirt(256, 13));
-    private static readonly Lazy<Texture> RockDetail = new(() => ProceduralTextures.Rock(256, 14));
-    private static readonly Lazy<Texture> BroadNoise = new(() => ProceduralTextures.Noise(128, 15, 4, Color.Black, Color.White));
+    // Shared by every level: made once, a quarter of a megabyte each. Each ground detail carries the rock's
+    // grain in its alpha, since a software rasteriser pays for every texture lookup at every pixel.
+    private static readonly Lazy<Texture> Rock = new(() => ProceduralTextures.Rock(256, 14));
+    private static readonly Lazy<Texture> GrassDetail = new(() => ProceduralTextures.WithAlphaFrom(ProceduralTextures.Grass(256, 11), Rock.Value, "Grass and rock"));
+    private static readonly Lazy<Texture> SandDetail = new(() => ProceduralTextures.WithAlphaFrom(ProceduralTextures.Sand(256, 12), Rock.Value, "Sand and rock"));
+    private static readonly Lazy<Texture> DirtDetail = new(() => ProceduralTextures.WithAlphaFrom(ProceduralTextures.Dirt(256, 13), Rock.Value, "Dirt and rock"));
+    private static readonly Lazy<Texture> PatchNoise = new(() => ProceduralTextures.Noise(128, 15, 4, Color.Black, Color.White));
 
-    /// <summary>A smooth-shaded ground material for meshes whose vertex colours hold the blend weights.</summary>
+    /// <summary>A smooth-shaded ground material for meshes whose vertex colours hold the blend weights (see <see cref="TerrainShape.BlendWeights"/>).</summary>
     public static Material Create(string name, GroundPalette palette)
     {
         var material = new Material(name)
@@ -67,8 +67,7 @@ public static class TerrainMaterial
         material.SetColor(Peak, palette.Peak);
         material.SetFloat(PeakLine, palette.PeakLine);
         material.SetFloat(Meadows, palette.Meadows);
-        material.SetTexture(RockTexture, RockDetail.Value);
-        material.SetTexture(NoiseTexture, BroadNoise.Value);
+        material.SetTexture(NoiseTexture, PatchNoise.Value);
         return material;
     }
 }

@@ -54,7 +54,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         LevelUnlocks.UnlockCareer(StaticVariables.levelNo);
         LevelUnlocks.UnlockCargo(StaticVariables.levelNo);
         StartCoroutine(PanelSequence(5f, parking: false));
-        StartStars(5.5f, 6f, 6.5f);
+        StartStars(5.5f);
         if (GameManager.Instance.IsAlive()) GameManager.Instance.ReportLevelComplete();
         onLevelCompleted?.Invoke();
     }
@@ -63,7 +63,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
     {
         LevelUnlocks.UnlockParking(StaticVariables.levelNo);
         StartCoroutine(PanelSequence(2.5f, parking: true));
-        StartStars(4f, 4.5f, 5f);
+        StartStars(4f);
         if (GameManager.Instance.IsAlive()) GameManager.Instance.ReportLevelComplete();
         onLevelCompleted?.Invoke();
     }
@@ -87,18 +87,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         if (parking) Log.Info("Level Complete UI activated");
     }
 
-    private void StartStars(float first, float second, float third)
-    {
-        StartCoroutine(FillStar(star1, filledStar1, first));
-        StartCoroutine(FillStar(star2, filledStar2, second));
-        StartCoroutine(FillStar(star3, filledStar3, third));
-    }
-
-    private static IEnumerator FillStar(Image? star, Texture? filled, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        if (star != null) star.texture = filled;
-    }
+    private void StartStars(float first) => StarRow.Fill(this, first, (star1, filledStar1), (star2, filledStar2), (star3, filledStar3));
 
     private IEnumerator CountReward()
     {

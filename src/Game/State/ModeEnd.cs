@@ -74,9 +74,7 @@ public sealed class ModeEnd : Behaviour
         if (manager.IsAlive()) manager.SetMiniMapAlpha(0f);
         driveControlsCanvas?.SetActive(false);
 
-        StartCoroutine(FillStar(star1, filledStar1, 4f));
-        StartCoroutine(FillStar(star2, filledStar2, 4.5f));
-        StartCoroutine(FillStar(star3, filledStar3, 5f));
+        StarRow.Fill(this, 4f, (star1, filledStar1), (star2, filledStar2), (star3, filledStar3));
         StartCoroutine(ShowPanel());
 
         foreach (var child in Transform.Children) child.GameObject.SetActive(false);
@@ -125,11 +123,5 @@ public sealed class ModeEnd : Behaviour
         Log.Info("Mode End UI On");
         tlGo?.SetActive(false);
         modeEndUI?.SetActive(true);
-    }
-
-    private static IEnumerator FillStar(Image? star, Texture? filled, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        if (star != null) star.texture = filled;
     }
 }

@@ -5,7 +5,7 @@ namespace LongHaul.Engine.Tests;
 
 public class CullingAndBatchingTests : IDisposable
 {
-    private readonly TestWorld world = new();
+    private readonly ScratchWorld world = new();
     private readonly SceneCuller culler = new();
     private readonly Mesh cube = PrimitiveMeshes.Box(Vector3.One, Color.White);
     private readonly Material stone = new("Stone");
@@ -14,7 +14,7 @@ public class CullingAndBatchingTests : IDisposable
 
     private MeshRenderer Place(Vector3 position, Material? material = null, Mesh? mesh = null, bool isStatic = false, int layer = 0)
     {
-        var gameObject = TestWorld.Make("Thing");
+        var gameObject = ScratchWorld.Make("Thing");
         gameObject.Layer = layer;
         gameObject.Transform.Position = position;
         var renderer = gameObject.AddComponent<MeshRenderer>();
@@ -49,6 +49,18 @@ public class CullingAndBatchingTests : IDisposable
     }
 
     [Fact]
+    public void Groups_left_out_of_a_list_are_filled_afresh_by_the_next_cull()
+    {
+        for (var i = 0; i < 4; i++) Place(new Vector3(i - 2, 0, 10));
+
+        // The cached shadow pass keeps only the static areas of its list and drops the groups.
+        Look().DropGroups();
+        var list = Look();
+
+        Assert.Equal(4, list.Groups.Single().Count);
+    }
+
+    [Fact]
     public void What_is_behind_outside_the_frame_too_far_or_on_an_unseen_layer_is_left_out()
     {
         Place(new Vector3(0, 0, 10));
@@ -79,6 +91,24 @@ public class CullingAndBatchingTests : IDisposable
         var props = list.Groups.Single(g => g.Mesh == cube);
         Assert.Equal((1, new Vector3(0, 0, 240)), (props.Count, props.Transforms[0].Translation));
         Assert.False(list.StaticBatches.Single().Key.Small);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renderer_with_its_own_draw_distance_is_left_out_beyond_it_and_within_the_view_reach(bool isStatic)
+    {
+        var hill = PrimitiveMeshes.Box(new Vector3(40, 20, 40), Color.White);
+        var near = new Material("Near");
+        Place(new Vector3(0, 0, 100), near, hill, isStatic).drawDistance = 100f;
+        Place(new Vector3(-100, 0, 300), near, hill, isStatic).drawDistance = 100f;
+        // A draw distance beyond the view's reach does not stretch it.
+        Place(new Vector3(100, 0, 400), mesh: hill, isStatic: isStatic).drawDistance = 2000f;
+
+        var list = Look(maxDistance: 350f);
+
+        var drawn = isStatic ? list.StaticBatches.Select(b => b.Bounds.Center) : list.Groups.SelectMany(g => g.Transforms.Take(g.Count)).Select(t => t.Translation);
+        Assert.Equal([new Vector3(0, 0, 100)], drawn.Select(c => c with { Y = 0 }));
     }
 
     [Fact]

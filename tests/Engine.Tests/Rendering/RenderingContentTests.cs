@@ -147,7 +147,7 @@ public class RenderingContentTests : IDisposable
                 { "name": "Rain", "components": [ { "type": "ParticleSystem", "startSpeed": [-12, -10], "startLifetime": 2,
                     "colorOverLife": ["#ffffff", "#ffffff00"], "shape": "Box" } ] } ] }
             """);
-        using var world = new TestWorld(new ContentSceneSource(folder.Library()));
+        using var world = new ScratchWorld(new ContentSceneSource(folder.Library()));
 
         SceneManager.LoadScene("Look");
         world.Step();

@@ -152,7 +152,8 @@ public class RoadDressingTests
         };
         var mesh = TerrainMesh.Build(shape);
 
-        Assert.Equal(new Color(0, 0, 1), mesh.Colors[0]);
+        Assert.Equal(new Color(0, 0, 1), mesh.Colors[0] with { A = 1 });
+        Assert.All(mesh.Colors, c => Assert.InRange(c.A, 0f, 1f));
         Assert.Equal(1f, mesh.Colors[2].R, 4);
         Assert.True(mesh.Colors[2].G > 0.5f, "the steep edge of the grid is weighted as a slope");
         Assert.Equal(0.5f, mesh.Colors[4].B, 4);

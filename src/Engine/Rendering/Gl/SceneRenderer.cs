@@ -9,18 +9,25 @@ namespace LongHaul.Engine;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Views the particles would cover more often than this have them drawn at half resolution.</summary>
+    private const float GatherCoverage = 1.5f;
     private static readonly Comparison<Camera> RenderOrder = static (a, b) =>
     {
         var target = (b.targetTexture != null).CompareTo(a.targetTexture != null);
         return target != 0 ? target : a.depth.CompareTo(b.depth);
     };
 
+    /// <summary>Metres from the eye within which a point light's reach must come to light a view: farther ones light too few pixels to pay for.</summary>
+    private const float LampReach = 60f;
+
     private readonly DrawPass pass = new();
     private readonly SkyDome sky = new();
     private readonly ShadowMap shadows = new();
     private readonly BillboardDrawer billboards = new();
     private readonly ViewPicture picture = new();
+    private readonly ParticlePicture particles = new();
     private readonly System.Diagnostics.Stopwatch sinceRedraw = new();
+    private Camera? gatheringFor;
     private readonly SceneCuller culler = new();
     private readonly LampPicker lamps = new();
     private readonly List<Camera> ordered = [];
@@ -37,8 +44,9 @@ internal sealed class SceneRenderer : IDisposable
                 (ordered[j - 1], ordered[j]) = (ordered[j], ordered[j - 1]);
 
         var focus = Camera.Main ?? FirstScreenCamera();
-        // A view that may be redrawn less often shows its last picture until it is due again.
-        var slow = focus is { maxRedrawRate: > 0f, targetTexture: null };
+        // A view that may be redrawn less often shows its last picture until it is due again, unless another
+        // camera draws on the window too (the showroom over the menu), which must keep the full rate.
+        var slow = focus is { maxRedrawRate: > 0f, targetTexture: null } && OnlyScreenCamera(focus);
         if (slow && picture.Holds && sinceRedraw.Elapsed.TotalSeconds < 1.0 / focus!.maxRedrawRate)
         {
             picture.Present(QualitySettings.EdgeFilter);
@@ -54,7 +62,10 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
-        var offscreen = slow || QualitySettings.EdgeFilter;
+        // Particles that would cover the view several times over go through a half-size picture, which needs
+        // the view's depth in a picture too; a few puffs are cheaper drawn straight in.
+        var gatherParticles = focus is { targetTexture: null } && BillboardDrawer.Coverage(focus, Math.Min(focus.farClipPlane, QualitySettings.DrawDistance)) > GatherCoverage;
+        var offscreen = slow || QualitySettings.EdgeFilter || gatherParticles;
         var drawingPicture = false;
         foreach (var camera in ordered)
         {
@@ -64,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
                 picture.Begin();
                 drawingPicture = true;
             }
+            gatheringFor = gatherParticles && drawingPicture ? focus : null;
             RenderCamera(camera, sun, shadow);
             if (camera == focus) FrameStats.RenderersDrawn = pass.Renderers;
         }
@@ -82,6 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
         shadows.Dispose();
         picture.Dispose();
+        particles.Dispose();
         GpuGarbage.DisposeAll();
     }
 
@@ -114,14 +127,21 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
         var reach = Math.Min(camera.farClipPlane, QualitySettings.DrawDistance);
-        lamps.Pick(RenderRegistry.PointLights, eye, reach);
+        lamps.Pick(RenderRegistry.PointLights, eye, Math.Min(reach, LampReach));
         pass.SetFrame(FrameUniforms.ForScene(eye, sun, shadowed ? shadow : ShadowMap.Result.Off, lamps), shadowed);
         var list = culler.Cull(new Frustum(view * projection), eye, reach, camera.cullingMask, castersOnly: false);
         pass.DrawOpaque(list);
         // After the opaque scene, so the sky is shaded only where nothing covers it.
         if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun);
         pass.DrawBlended(list);
-        billboards.Draw(view, eye, camera.cullingMask, reach);
+        if (camera == gatheringFor)
+        {
+            particles.Begin(picture.Framebuffer, picture.Width, picture.Height);
+            billboards.DrawParticles(view, eye, camera.cullingMask, reach, gathered: true);
+            particles.End();
+        }
+        else billboards.DrawParticles(view, eye, camera.cullingMask, reach, gathered: false);
+        billboards.DrawLines(eye, camera.cullingMask);
         pass.End();
 
         if (target != null) Raylib.EndTextureMode();
@@ -140,6 +160,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
+    }
+
+    private bool OnlyScreenCamera(Camera camera)
+    {
+        foreach (var other in ordered)
+            if (other != camera && other.targetTexture == null) return false;
+        return true;
     }
 
     private Camera? FirstScreenCamera()

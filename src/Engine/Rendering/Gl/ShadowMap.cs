@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace LongHaul.Engine;
@@ -20,9 +19,6 @@ internal sealed class ShadowMap : IDisposable
     private const float Step = 6f;
     /// <summary>The sun may turn this far (cosine) before the static picture is redrawn.</summary>
     private const float SunTolerance = 0.99998f;
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int DepthBufferBit = 0x100;
 
     private readonly SceneCuller staticCuller = new();
     private readonly SceneCuller movingCuller = new();
@@ -39,10 +35,8 @@ internal sealed class ShadowMap : IDisposable
     }
 
     public uint DepthTexture => live.Depth;
-    /// <summary>Times the static picture was drawn, for the benchmarks.</summary>
-    public int StaticRedraws { get; private set; }
 
-    /// <summary>Side of the depth picture for a view this many pixels high: a texel a pixel or finer across the covered square.</summary>
+    /// <summary>Side of the depth picture for a view this many pixels high: finer texels for a finer window.</summary>
     public static int SizeFor(int viewHeight) => viewHeight <= 800 ? 1024 : 2048;
 
     /// <summary>Draws the casters around <paramref name="focus"/> into the depth picture.</summary>
@@ -70,16 +64,12 @@ internal sealed class ShadowMap : IDisposable
         if (box != cachedBox || Vector3.Dot(direction, cachedSun) < SunTolerance || RenderRegistry.Statics.Version != cachedVersion || size != cachedSize)
         {
             var still = staticCuller.Cull(frustum, focus, float.MaxValue, -1, castersOnly: true);
-            still.Groups.Clear();
+            still.DropGroups();
             Draw(statics, view, projection, pass, still);
             (cachedBox, cachedSun, cachedVersion, cachedSize) = (box, direction, RenderRegistry.Statics.Version, size);
-            StaticRedraws++;
             staticCuller.EndFrame();
         }
-        BindFramebuffer(ReadFramebuffer, statics.Framebuffer);
-        BindFramebuffer(DrawFramebuffer, live.Framebuffer);
-        BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit);
-        Rlgl.DisableFramebuffer();
+        FramebufferCopy.Depth(statics.Framebuffer, size, size, live.Framebuffer, size, size);
 
         var moving = movingCuller.Cull(frustum, focus, float.MaxValue, -1, castersOnly: true);
         moving.StaticBatches.Clear();
@@ -105,13 +95,6 @@ internal sealed class ShadowMap : IDisposable
         pass.End();
         Rlgl.DisableFramebuffer();
     }
-
-    // raylib's own copy between framebuffers; the C# binding lacks its arguments.
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
-
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBindFramebuffer")]
-    private static extern void BindFramebuffer(int target, uint framebuffer);
 
     /// <summary>A framebuffer with a depth texture only.</summary>
     private sealed class Target : IDisposable

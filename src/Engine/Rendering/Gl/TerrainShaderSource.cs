@@ -2,17 +2,16 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// The ground's program: it blends a setting's ground colours by the weights its mesh carries in the vertex
-/// colour (red: height, green: steepness, blue: nearness to the road), breaks them up with broad noise, and
-/// lays detail textures over them in world space at two scales and angles so their repeat never lines up.
-/// It shares the lit program's light, shadows, lamps and fog.
+/// colour (red: height, green: steepness, blue: nearness to the road, alpha: broad noise), breaks them up
+/// with patches, and lays a detail texture over them in world space at two scales and angles so its repeat
+/// never lines up; the detail's alpha is the grain of rock. Three lookups a pixel. It shares the lit
+/// program's light, shadows, lamps and fog.
 /// </summary>
 internal static class TerrainShaderSource
 {
-    public const int RockSlot = 12;
-    public const int NoiseSlot = 13;
+    public const int NoiseSlot = 12;
 
     public const string FragmentMain = """
-        uniform sampler2D detailRock;
         uniform sampler2D detailNoise;
         uniform vec3 groundLow;
         uniform vec3 groundHigh;
@@ -30,7 +29,7 @@ internal static class TerrainShaderSource
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
 
-            float broad = texture(detailNoise, p * 0.0061).r;
+            float broad = fragColor.a;
             float spots = texture(detailNoise, vec2(p.y, -p.x) * 0.023 + 0.37).r;
             vec3 ground = mix(groundLow, groundHigh, smoothstep(0.05, 0.8, w.r + (broad - 0.5) * 0.35));
             ground = mix(ground, groundMeadow, smoothstep(0.5, 0.72, spots) * groundParams.y);
@@ -42,16 +41,16 @@ internal static class TerrainShaderSource
             ground = mix(ground, groundVerge, verge);
 
             vec2 turned = vec2(p.x * 0.8 - p.y * 0.6, p.x * 0.6 + p.y * 0.8);
-            vec3 fine = texture(texture0, p * 0.29).rgb * texture(texture0, turned * 0.071).rgb * 1.3;
-            // Steep ground takes its stone from the side, so cliffs show no smears of a texture laid from above.
-            vec3 n = normalize(fragNormal);
-            vec2 side = abs(n.x) > abs(n.z) ? vec2(p.y, fragPosition.y) : vec2(p.x, fragPosition.y);
-            vec3 stone = texture(detailRock, (w.g > 0.5 ? side : p) * 0.13).rgb * 1.15;
+            vec4 near = texture(texture0, p * 0.29);
+            vec4 far = texture(texture0, turned * 0.071);
+            vec3 fine = near.rgb * far.rgb * 1.18;
+            vec3 stone = vec3(near.a * far.a * 1.35);
             vec3 detail = mix(fine, stone, max(rock, verge * 0.5));
             // Far off the detail would only shimmer: let it fade into the blended colour.
-            detail = mix(detail, vec3(1.0), smoothstep(30.0, 200.0, distance) * 0.8);
+            detail = mix(detail, vec3(0.9), smoothstep(30.0, 200.0, distance) * 0.8);
             vec3 albedo = ground * detail * colDiffuse.rgb;
 
+            vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 color = albedo * (ambient + lightColor * diffuse * lightAt(n) + lampLight(n));

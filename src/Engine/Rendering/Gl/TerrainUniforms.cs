@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace LongHaul.Engine;
 
-/// <summary>The terrain program's own values: a ground material's palette and its rock and noise textures.</summary>
+/// <summary>The terrain program's own values: a ground material's palette and its patch noise.</summary>
 internal sealed class TerrainUniforms
 {
     private readonly int low, high, steep, verge, meadow, peak, parameters;
@@ -17,7 +17,6 @@ internal sealed class TerrainUniforms
         meadow = Raylib.GetShaderLocation(shader, "groundMeadow");
         peak = Raylib.GetShaderLocation(shader, "groundPeak");
         parameters = Raylib.GetShaderLocation(shader, "groundParams");
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "detailRock"), TerrainShaderSource.RockSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "detailNoise"), TerrainShaderSource.NoiseSlot, ShaderUniformDataType.Int);
     }
 
@@ -32,14 +31,8 @@ internal sealed class TerrainUniforms
         Rgb(peak, TerrainMaterial.Peak);
         var values = new Vector2(material.FloatOr(TerrainMaterial.PeakLine, 2f), material.FloatOr(TerrainMaterial.Meadows, 0f));
         Raylib.SetShaderValue(shader, parameters, values, ShaderUniformDataType.Vec2);
-        Bind(TerrainShaderSource.RockSlot, material.GetTexture(TerrainMaterial.RockTexture));
-        Bind(TerrainShaderSource.NoiseSlot, material.GetTexture(TerrainMaterial.NoiseTexture));
-    }
-
-    private static void Bind(int slot, Texture? texture)
-    {
-        Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(TextureGpu.Get(texture).Id);
+        Rlgl.ActiveTextureSlot(TerrainShaderSource.NoiseSlot);
+        Rlgl.EnableTexture(TextureGpu.Get(material.GetTexture(TerrainMaterial.NoiseTexture)).Id);
         Rlgl.ActiveTextureSlot(0);
     }
 }

@@ -16,6 +16,12 @@ internal sealed class ViewPicture : IDisposable
     private RenderTexture2D target;
     private bool drawing;
 
+    /// <summary>The window's cameras are drawing into the picture now.</summary>
+    public bool Drawing => drawing;
+    public uint Framebuffer => target.Id;
+    public int Width => target.Texture.Width;
+    public int Height => target.Texture.Height;
+
     /// <summary>A picture of the window's present size has been drawn.</summary>
     public bool Holds => target.Id != 0 && target.Texture.Width == Raylib.GetRenderWidth() && target.Texture.Height == Raylib.GetRenderHeight();
 

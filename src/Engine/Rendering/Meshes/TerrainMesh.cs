@@ -45,12 +45,13 @@ public static class TerrainMesh
         var normals = mesh.NormalArray;
         var colors = new Color[count];
         var top = Math.Max(shape.Height, 1e-3f);
+        var broad = new ValueNoise(shape.Seed * 31 + 5);
         for (var k = 0; k < count; k++)
         {
             var rise = Math.Clamp(vertices[k].Y / top, 0f, 1f);
             var steepness = Math.Clamp((0.9f - normals[k].Y) / 0.25f, 0f, 1f);
             colors[k] = shape.BlendWeights
-                ? new Color(rise, steepness, Math.Clamp(shape.Verge?[k] ?? 0f, 0f, 1f))
+                ? new Color(rise, steepness, Math.Clamp(shape.Verge?[k] ?? 0f, 0f, 1f), broad.Fractal(vertices[k].X * 0.006f, vertices[k].Z * 0.006f, 2))
                 : Color.Lerp(Color.Lerp(shape.LowColor, shape.HighColor, rise), shape.SteepColor, steepness);
         }
         mesh.SetData(vertices, indices, normals, uvs, colors);

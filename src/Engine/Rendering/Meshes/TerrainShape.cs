@@ -26,7 +26,8 @@ public sealed class TerrainShape
     public Color SteepColor { get; init; } = new(0.55f, 0.5f, 0.42f);
     /// <summary>
     /// Vertex colours carry the terrain program's blend weights instead of colours: red the height (0 to 1 of
-    /// <see cref="Height"/>), green the steepness, blue the nearness to the road from <see cref="Verge"/>.
+    /// <see cref="Height"/>), green the steepness, blue the nearness to the road from <see cref="Verge"/>, alpha a
+    /// broad noise, a few hundred metres across, that breaks up the height bands.
     /// </summary>
     public bool BlendWeights { get; init; }
     /// <summary>(Resolution + 1)² values from 0 (away from the road) to 1 (at its edge), row by row; null for none.</summary>

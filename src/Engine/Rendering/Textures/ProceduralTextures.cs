@@ -114,6 +114,18 @@ public static class ProceduralTextures
         return texture;
     }
 
+    /// <summary>The colour of one picture with the brightness of another as its alpha, so one lookup reads both.</summary>
+    public static Texture WithAlphaFrom(Texture colour, Texture alpha, string name)
+    {
+        var texture = new Texture(colour.Width, colour.Height, name);
+        Fill(texture, (x, y) =>
+        {
+            var a = alpha.GetPixel(x * alpha.Width / colour.Width, y * alpha.Height / colour.Height);
+            return colour.GetPixel(x, y).WithAlpha((a.R + a.G + a.B) / 3f);
+        });
+        return texture;
+    }
+
     /// <summary>A white disc fading out to its rim, the default look of a particle.</summary>
     public static Texture SoftDot(int size)
     {
