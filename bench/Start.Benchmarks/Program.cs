@@ -2,11 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-// Launches the real game in a window to its main menu again and again, each time with a fresh data folder,
-// and reports the time from launch to the menu's first frame (as the game measures it, and as seen from
-// here) and the resident memory at the menu; then starts the heaviest level with the autopilot and reports
-// its resident memory while it drives (not with "menu"). The first launch is reported apart: it is the cold one, with the
-// files not yet in the page cache. Run it under a display:
+// Launches the real game in a window to its main menu again and again on one data folder, and reports the
+// time from launch to the menu's first frame (as the game measures it, and as seen from here) and the
+// resident memory at the menu; then starts the heaviest level with the autopilot and reports its resident
+// memory while it drives (not with "menu"). The first launch is reported apart: it is a first start (the
+// graphics test runs, the files may not be in the page cache yet); the others are warm starts.
+// Run it under a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Start.Benchmarks [runs] [level] [menu]
 // LONGHAUL_GAME=path/to/LongHaul launches another build instead, such as a published one.
 var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
@@ -16,19 +17,25 @@ var game = Environment.GetEnvironmentVariable("LONGHAUL_GAME") is { Length: > 0 
 Console.WriteLine($"Game: {game}");
 Console.WriteLine($"Load average before: {LoadAverage()}");
 
-var cold = Launch.ToMenu(game);
-Console.WriteLine($"First launch: {cold.GameMs:F0} ms to the menu (seen from here {cold.WallMs:F0} ms), {cold.MenuRssMb:F0} MB resident at the menu");
+var folder = Directory.CreateTempSubdirectory("long-haul-start-").FullName;
+var cold = Launch.ToMenu(game, folder);
+Console.WriteLine($"First start: {cold.GameMs:F0} ms to the menu (seen from here {cold.WallMs:F0} ms), {cold.MenuRssMb:F0} MB resident at the menu");
 var warm = new List<Launch.Result>();
-for (var i = 0; i < runs; i++) warm.Add(Launch.ToMenu(game));
+for (var i = 0; i < runs; i++) warm.Add(Launch.ToMenu(game, folder));
 Report("Warm launches to the menu", warm.Select(r => r.GameMs).ToList(), "ms");
 Report("  seen from here", warm.Select(r => r.WallMs).ToList(), "ms");
 Report("  processor time used by then", warm.Select(r => r.CpuMs).ToList(), "ms");
 Report("Resident at the menu (3 s after)", warm.Select(r => r.MenuRssMb).ToList(), "MB");
 
-if (menuOnly) return;
-var play = Launch.ToLevel(game, level, truck: 7, seconds: 20);
+if (menuOnly)
+{
+    Directory.Delete(folder, recursive: true);
+    return;
+}
+var play = Launch.ToLevel(game, folder, level, truck: 7, seconds: 20);
 Console.WriteLine($"Level {level} with truck 7 under the autopilot: {play.SettledMb:F0} MB resident after 20 s of driving, peak {play.PeakMb:F0} MB");
 Console.WriteLine($"Load average after: {LoadAverage()}");
+Directory.Delete(folder, recursive: true);
 
 static void Report(string what, List<double> values, string unit)
 {
@@ -58,18 +65,18 @@ internal static partial class Launch
     [GeneratedRegex(@"Scene (\w+) on screen (\d+) ms after launch")]
     private static partial Regex OnScreen();
 
-    public static Result ToMenu(string game)
+    public static Result ToMenu(string game, string folder)
     {
-        using var run = new GameRun(game, []);
+        using var run = new GameRun(game, folder, []);
         var (ms, wall) = run.WaitFor("MainMenu");
         var cpu = run.CpuMs();
         Thread.Sleep(3000);
         return new Result(ms, wall, cpu, run.ResidentMb());
     }
 
-    public static LevelResult ToLevel(string game, int level, int truck, int seconds)
+    public static LevelResult ToLevel(string game, string folder, int level, int truck, int seconds)
     {
-        using var run = new GameRun(game, ["--level", level.ToString(CultureInfo.InvariantCulture), "--truck", truck.ToString(CultureInfo.InvariantCulture), "--autoplay"]);
+        using var run = new GameRun(game, folder, ["--level", level.ToString(CultureInfo.InvariantCulture), "--truck", truck.ToString(CultureInfo.InvariantCulture), "--autoplay"]);
         run.WaitFor("Gameplay");
         var peak = 0.0;
         var settled = 0.0;
@@ -82,15 +89,14 @@ internal static partial class Launch
         return new LevelResult(settled, peak);
     }
 
-    /// <summary>One launch of the game with a data folder of its own, ended when done with.</summary>
+    /// <summary>One launch of the game on the data folder, ended when done with.</summary>
     private sealed class GameRun : IDisposable
     {
         private readonly Process process;
         private readonly Stopwatch clock;
-        private readonly string folder = Directory.CreateTempSubdirectory("long-haul-start-").FullName;
         private readonly BlockingQueue lines = new();
 
-        public GameRun(string game, string[] extra)
+        public GameRun(string game, string folder, string[] extra)
         {
             var info = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var arg in extra) info.ArgumentList.Add(arg);
@@ -139,7 +145,6 @@ internal static partial class Launch
             if (!process.HasExited) process.Kill();
             process.WaitForExit();
             process.Dispose();
-            Directory.Delete(folder, recursive: true);
         }
     }
 
