@@ -84,6 +84,14 @@ internal static class Views
         Settle(host);
     }
 
+    /// <summary>Moves the parked truck along its heading, so the chase camera moves with it.</summary>
+    public static void Shift(float metres)
+    {
+        var truck = GameManager.Instance!.currentTruck!;
+        var forward = truck.Transform.Forward;
+        Put(truck, truck.Transform.Position + new Vector3(forward.X, 0, forward.Z) * metres, truck.Transform.EulerAnglesWorld.Y);
+    }
+
     private static void Put(GameObject truck, Vector3 position, float yaw)
     {
         truck.Transform.SetPositionAndRotation(position, EulerAngles.ToQuaternion(new Vector3(0, yaw, 0)));

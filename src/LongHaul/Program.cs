@@ -1,5 +1,6 @@
 using LongHaul.Engine;
 using LongHaul.Game;
+using LongHaul.Vehicle;
 
 // Long Haul: parse the flags, pick the host, start the first scene.
 // Content authoring commands come first: they run without starting the game.
@@ -21,7 +22,6 @@ if (options.ShowHelp)
     Console.WriteLine(LaunchOptions.Usage);
     return 0;
 }
-LaunchOptions.Current = options;
 if (options.DataDirectory != null) DataFolder.Path = options.DataDirectory;
 
 ContentLibrary content;
@@ -81,7 +81,10 @@ try
     Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
     ProgressLimits.Apply();
     // Anti-aliasing is chosen when the window opens, so the stored graphics level applies before it does.
-    QualitySettings.Level = Prefs.GetInt(StaticVariables.graphicsSettings, 3);
+    // On the first start the level comes from a short test of the renderer once the window is open; until
+    // then the high level without multisampling, which the window must not be opened with before the test.
+    var probe = options.Quality == null && !Prefs.HasKey(StaticVariables.graphicsSettings);
+    QualitySettings.Level = options.Quality ?? Prefs.GetInt(StaticVariables.graphicsSettings, QualitySettings.HighFiltered);
     DesktopSettings.ApplyAtStart();
     var firstScene = options.Scene ?? (options.Level.HasValue ? "Gameplay" : "Splash");
     if (options.Level is { } level && options.Truck is { } truck)
@@ -96,8 +99,15 @@ try
     Autopilot.enabledForRun = options.Autoplay;
     AboveView.enabledForRun = options.ViewFromAbove;
     AutoplayPanels.quitAtLevelEnd = options.Autoplay && options.Level.HasValue;
-    if (!options.Headless) return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath);
-    return HeadlessRun.Run(firstScene, options.Frames);
+    Action<WindowHost>? opened = probe ? host => Prefs.SetInt(StaticVariables.graphicsSettings, QualitySettings.Level = QualityProbe.Choose(host)) : null;
+    if (!options.Headless)
+    {
+        // The music takes longest to make: a worker starts on it, the menu's sounds first, while the window opens.
+        _ = ClipCatalogue.SynthesizeAhead(ClipNames.MainMenuMusic, ClipNames.ButtonClick, ClipNames.GamePlayMusic, VehicleClipNames.Engine);
+        return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, opened);
+    }
+    using var headless = new HeadlessHost();
+    return headless.Run(firstScene, options.Frames);
 }
 catch (Exception e)
 {

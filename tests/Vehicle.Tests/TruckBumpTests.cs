@@ -44,7 +44,7 @@ public class TruckBumpTests
         // Throttle still held: the truck comes back off the obstacle rather than stopping dead against it.
         world.Seconds(0.3f);
         Assert.True(truck.ForwardSpeedKmh < -2f, $"bounced back at {truck.ForwardSpeedKmh} km/h");
-        Assert.Equal(ClipNames.Bump, AudioOneShots.Last?.Name);
+        Assert.Equal(VehicleClipNames.Bump, AudioOneShots.Last?.Name);
         Assert.True(camera.ShakeAmount > 0.1f);
 
         truck.throttleInput = 0f;

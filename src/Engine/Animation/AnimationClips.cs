@@ -17,6 +17,7 @@ public static partial class AnimationClips
     public static AnimationClip Get(string name, ContentLibrary library) => Get(name, library, from: null);
 
     /// <summary>Reads every clip of the content folder afresh for the content check; throws the first error, returns the files read.</summary>
+    [ContentValidator]
     public static IEnumerable<string> ValidateContent(ContentLibrary library)
     {
         var files = new List<string>();

@@ -5,7 +5,7 @@ namespace LongHaul.Engine;
 /// <summary>Lets content name a clip for an AnimationClip field, and write a curve for an AnimationCurve field.</summary>
 public static class AnimationContentConverters
 {
-    /// <summary>Found and called by the content loader at start-up.</summary>
+    [ContentConverters]
     public static void RegisterContentConverters()
     {
         ContentValues.Register<AnimationClip>(static (value, context) => value.ValueKind == JsonValueKind.String

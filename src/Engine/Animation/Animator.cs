@@ -7,7 +7,7 @@ namespace LongHaul.Engine;
 /// Enabling the animator starts every layer over in its default state. Time never runs backwards: a
 /// negative speed counts as 0. Assigning a new layers array from code starts the animator over with it.
 /// </summary>
-[ExecutionOrder(1000)]
+[ExecutionOrder(ExecutionOrders.Animation)]
 public sealed class Animator : Behaviour
 {
     public AnimatorLayer[] layers = [];

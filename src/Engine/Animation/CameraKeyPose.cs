@@ -14,6 +14,6 @@ public sealed class CameraKeyPose
     /// <summary>How the camera eases from this pose to the next.</summary>
     public TimelineEase ease = TimelineEase.Linear;
 
-    internal Vector3 Position => point.IsAlive() ? point!.Position : position;
-    internal Quaternion Rotation => point.IsAlive() ? point!.Rotation : rotation;
+    internal Vector3 Position => point.IsAlive() ? point.Position : position;
+    internal Quaternion Rotation => point.IsAlive() ? point.Rotation : rotation;
 }

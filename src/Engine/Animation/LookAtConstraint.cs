@@ -7,7 +7,7 @@ namespace LongHaul.Engine;
 /// moved in the frame. With a constraint weight below 1 the rotation lies that far between the rotation
 /// the object had when the constraint started and the facing one.
 /// </summary>
-[ExecutionOrder(1000)]
+[ExecutionOrder(ExecutionOrders.Animation)]
 public sealed class LookAtConstraint : Behaviour
 {
     public List<ConstraintSource> sources = [];
@@ -44,7 +44,7 @@ public sealed class LookAtConstraint : Behaviour
         {
             var source = sources[i];
             if (source == null || source.weight <= 0f || !source.sourceTransform.IsAlive()) continue;
-            target += source.sourceTransform!.Position * source.weight;
+            target += source.sourceTransform.Position * source.weight;
             total += source.weight;
         }
         if (total <= 0f) return;

@@ -9,7 +9,7 @@ namespace LongHaul.Engine;
 /// read when the timeline first plays. A signal sees the tracks as they are at its own time, even when
 /// a long frame passes several signals at once; each fires once per pass.
 /// </summary>
-[ExecutionOrder(1000)]
+[ExecutionOrder(ExecutionOrders.Animation)]
 public sealed class Timeline : Behaviour
 {
     /// <summary>A frame so long that it spans more loops than this fires only the last loops' signals.</summary>
@@ -180,7 +180,7 @@ public sealed class Timeline : Behaviour
         {
             var track = animationTracks[i];
             if (track.clip == null || !track.target.IsAlive() || t < track.start) continue;
-            var channels = trackChannels[i] ??= new ChannelSet(track.target!, ToString());
+            var channels = trackChannels[i] ??= new ChannelSet(track.target, ToString());
             var slots = trackSlots[i] ??= channels.Bind(track.clip);
             var local = MathF.Min(t, track.End) - track.start;
             channels.Begin();
@@ -194,7 +194,7 @@ public sealed class Timeline : Behaviour
         {
             if (!track.target.IsAlive()) continue;
             var active = t >= track.start && t < track.end;
-            if (track.target!.ActiveSelf != active) track.target.SetActive(active);
+            if (track.target.ActiveSelf != active) track.target.SetActive(active);
         }
 
         for (var i = 0; i < cameraMoveTracks.Length; i++) MoveCamera(cameraMoveTracks[i].camera, orderedPoses[i], t);
@@ -206,7 +206,7 @@ public sealed class Timeline : Behaviour
             if (current < 0) continue;
             var live = shots[current].camera;
             foreach (var shot in shots)
-                if (shot.camera.IsAlive() && shot.camera!.ActiveSelf != (shot.camera == live)) shot.camera.SetActive(shot.camera == live);
+                if (shot.camera.IsAlive() && shot.camera.ActiveSelf != (shot.camera == live)) shot.camera.SetActive(shot.camera == live);
         }
     }
 

@@ -43,7 +43,8 @@ public sealed class AudioClip
 
     public override string ToString() => Name;
 
-    /// <summary>Content names a clip of the library: "clip": "hornSound".</summary>
+    /// <summary>Content names a clip of the library: "clip": "horn".</summary>
+    [ContentConverters]
     public static void RegisterContentConverters() => ContentValues.Register(FromJson);
 
     private static AudioClip FromJson(JsonElement value, ContentContext context)

@@ -5,7 +5,9 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// A clip as the device holds it: one sound with a few aliases so one-shots of the same clip overlap,
-/// and the clip as an in-memory WAV file that looping sources stream from without a gap.
+/// and the clip as an in-memory WAV file that looping sources stream from without a gap. Each is made on
+/// first use: the device's sound is several times the size of the clip's samples (it holds them in the
+/// device's own format), and music and loops never need it.
 /// </summary>
 internal sealed unsafe class AudioClipUpload : IDisposable
 {
@@ -15,33 +17,19 @@ internal sealed unsafe class AudioClipUpload : IDisposable
     private readonly AudioClip clip;
     private readonly List<Sound> aliases = [];
     private Sound sound;
+    private bool soundLoaded;
     private byte* wav;
     private int wavLength;
 
-    public AudioClipUpload(AudioClip clip)
-    {
-        this.clip = clip;
-        fixed (short* data = clip.Samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.SampleCount,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        IsValid = Raylib.IsSoundValid(sound);
-    }
+    public AudioClipUpload(AudioClip clip) => this.clip = clip;
 
-    public bool IsValid { get; private set; }
+    /// <summary>False once the device refused the clip; it stays silent from then on.</summary>
+    public bool IsValid { get; private set; } = true;
 
     /// <summary>Starts a one-shot on an idle alias; null when all are busy (the extra one-shot is dropped).</summary>
     public Sound? PlayOneShot(float volume, float pitch)
     {
-        if (!IsValid) return null;
+        if (!LoadSound()) return null;
         Sound? idle = null;
         foreach (var alias in aliases)
             if (!Raylib.IsSoundPlaying(alias)) { idle = alias; break; }
@@ -59,7 +47,7 @@ internal sealed unsafe class AudioClipUpload : IDisposable
     }
 
     /// <summary>A fresh alias for a source's own clip, so its volume and pitch are its own.</summary>
-    public Sound? NewAlias() => IsValid ? Raylib.LoadSoundAlias(sound) : null;
+    public Sound? NewAlias() => LoadSound() ? Raylib.LoadSoundAlias(sound) : null;
 
     /// <summary>A looping stream of the clip; each source gets its own so pitch and volume stay separate.</summary>
     public Music? OpenLoop()
@@ -68,9 +56,37 @@ internal sealed unsafe class AudioClipUpload : IDisposable
         if (wav == null) BuildWav();
         Music music;
         fixed (byte* type = WavType) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav, wavLength);
-        if (!Raylib.IsMusicValid(music)) return null;
+        if (!Raylib.IsMusicValid(music)) return Refused();
         music.Looping = true;
         return music;
+    }
+
+    private bool LoadSound()
+    {
+        if (!IsValid) return false;
+        if (soundLoaded) return true;
+        fixed (short* data = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.SampleCount,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        soundLoaded = Raylib.IsSoundValid(sound);
+        if (!soundLoaded) Refused();
+        return soundLoaded;
+    }
+
+    private Music? Refused()
+    {
+        IsValid = false;
+        Log.Warning($"The sound {clip.Name} could not be loaded on the audio device.");
+        return null;
     }
 
     /// <summary>16-bit mono WAV in unmanaged memory: the stream reads from it for as long as it plays.</summary>
@@ -100,7 +116,8 @@ internal sealed unsafe class AudioClipUpload : IDisposable
     {
         foreach (var alias in aliases) Raylib.UnloadSoundAlias(alias);
         aliases.Clear();
-        if (IsValid) Raylib.UnloadSound(sound);
+        if (soundLoaded) Raylib.UnloadSound(sound);
+        soundLoaded = false;
         IsValid = false;
         if (wav != null) NativeMemory.Free(wav);
         wav = null;

@@ -41,8 +41,7 @@ public static class AudioDevice
         var upload = new AudioClipUpload(clip);
         clip.Upload = upload;
         Uploads.Add(upload);
-        if (!upload.IsValid) Log.Warning($"The sound {clip.Name} could not be loaded on the audio device.");
-        return upload.IsValid ? upload : null;
+        return upload;
     }
 
     internal static void Track(AudioVoice voice) => Voices.Add(voice);

@@ -2,29 +2,31 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// The ears of the scene (usually on the camera) that spatial sources fade with distance from, and the
-/// global volume and pause every source obeys. Both globals start over with each new runtime.
+/// global volume and pause every source obeys, kept per run in the runtime's <see cref="AudioMix"/>.
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
-    private static float volume = 1f;
-    private static bool pause;
-    private static Runtime? owner;
+    private static AudioMix Mix => RunState.Current.Audio;
 
     /// <summary>The listener spatial sources measure their distance to: the one enabled last.</summary>
-    public static AudioListener? Current { get; private set; }
+    public static AudioListener? Current
+    {
+        get => Mix.Listener;
+        private set => Mix.Listener = value;
+    }
 
     /// <summary>Scales every source, 0 to 1.</summary>
     public static float Volume
     {
-        get { StartOverIfNewRun(); return volume; }
-        set { StartOverIfNewRun(); volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f; }
+        get => Mix.Volume;
+        set => Mix.Volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
     /// <summary>While set, no source advances or sounds; they carry on where they were when it clears.</summary>
     public static bool Pause
     {
-        get { StartOverIfNewRun(); return pause; }
-        set { StartOverIfNewRun(); pause = value; }
+        get => Mix.Pause;
+        set => Mix.Pause = value;
     }
 
     protected override void OnEnable() => Current = this;
@@ -32,13 +34,5 @@ public sealed class AudioListener : Behaviour
     protected override void OnDisable()
     {
         if (Current == this) Current = null;
-    }
-
-    private static void StartOverIfNewRun()
-    {
-        if (Runtime.Current == owner) return;
-        owner = Runtime.Current;
-        volume = 1f;
-        pause = false;
     }
 }

@@ -6,43 +6,23 @@ namespace LongHaul.Engine;
 /// </summary>
 public static class AudioOneShots
 {
-    private const int Remembered = 16;
-    private static readonly (AudioClip Clip, float EndsAt)[] Recent = new (AudioClip, float)[Remembered];
-    private static int next;
-    private static Runtime? owner;
-    private static AudioClip? last;
+    private static AudioMix Mix => RunState.Current.Audio;
 
     /// <summary>The clip played last, in this run.</summary>
-    public static AudioClip? Last
-    {
-        get { StartOverIfNewRun(); return last; }
-    }
+    public static AudioClip? Last => Mix.LastOneShot;
 
     public static void Play(AudioClip clip, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        StartOverIfNewRun();
-        last = clip;
-        Recent[next] = (clip, Time.UnscaledTime + clip.Duration);
-        next = (next + 1) % Remembered;
+        Mix.RememberOneShot(clip, Time.UnscaledTime + clip.Duration);
         if (!AudioListener.Pause) AudioDevice.Prepare(clip)?.PlayOneShot(Math.Clamp(volume, 0f, 1f) * AudioListener.Volume, 1f);
     }
 
     /// <summary>Whether a one-shot of this clip is still sounding.</summary>
     public static bool IsPlaying(AudioClip clip)
     {
-        StartOverIfNewRun();
-        foreach (var (played, endsAt) in Recent)
+        foreach (var (played, endsAt) in Mix.RecentOneShots)
             if (played == clip && Time.UnscaledTime < endsAt) return true;
         return false;
-    }
-
-    private static void StartOverIfNewRun()
-    {
-        if (Runtime.Current == owner) return;
-        owner = Runtime.Current;
-        Array.Clear(Recent);
-        next = 0;
-        last = null;
     }
 }

@@ -5,7 +5,7 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// Validates all of content/: layers, settings, every scene and prefab built and thrown away, and every
-/// other file through the validators its system provides (a public static ValidateContent(ContentLibrary)).
+/// other file through the validators its system provides (methods marked <see cref="ContentValidatorAttribute"/>).
 /// </summary>
 public static class ContentChecker
 {
@@ -60,18 +60,8 @@ public static class ContentChecker
 
     private static IEnumerable<Func<ContentLibrary, IEnumerable<string>>> Validators()
     {
-        foreach (var assembly in ContentTypes.GameAssemblies())
-        {
-            Type[] types;
-            try { types = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-            foreach (var type in types)
-            {
-                var method = type.GetMethod("ValidateContent", BindingFlags.Public | BindingFlags.Static, [typeof(ContentLibrary)]);
-                if (method == null || method.ReturnType != typeof(IEnumerable<string>)) continue;
-                yield return library => (IEnumerable<string>)method.Invoke(null, [library])!;
-            }
-        }
+        foreach (var method in ContentTypes.MarkedMethods<ContentValidatorAttribute>(typeof(IEnumerable<string>), [typeof(ContentLibrary)]))
+            yield return library => (IEnumerable<string>)method.Invoke(null, [library])!;
     }
 
     /// <summary>Unwraps the exception a validator threw through reflection.</summary>

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace LongHaul.Engine;
 
-/// <summary>Component classes by their class name, from the engine, vehicle and game assemblies.</summary>
+/// <summary>Component classes by their class name, and the marked content hooks, from the engine and every assembly built on it.</summary>
 internal static class ContentTypes
 {
     private static Dictionary<string, Type>? byName;
@@ -34,21 +34,42 @@ internal static class ContentTypes
             .OrderBy(a => a.GetName().Name, StringComparer.Ordinal);
     }
 
-    private static Dictionary<string, Type> Scan()
+    /// <summary>
+    /// The static methods of our assemblies marked with <typeparamref name="TAttribute"/>; a marked method of
+    /// another shape is a programming error and stops the start, rather than being silently left out.
+    /// </summary>
+    public static IEnumerable<MethodInfo> MarkedMethods<TAttribute>(Type returnType, Type[] parameters) where TAttribute : Attribute
     {
-        var found = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in AllTypes())
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            {
+                if (method.GetCustomAttribute<TAttribute>() == null) continue;
+                if (!method.IsPublic || method.ReturnType != returnType || !method.GetParameters().Select(p => p.ParameterType).SequenceEqual(parameters))
+                    throw new InvalidOperationException($"{type.FullName}.{method.Name} is marked [{typeof(TAttribute).Name[..^"Attribute".Length]}] but is not public static {returnType.Name} ({string.Join(", ", parameters.Select(p => p.Name))}).");
+                yield return method;
+            }
+    }
+
+    private static IEnumerable<Type> AllTypes()
+    {
         foreach (var assembly in GameAssemblies())
         {
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-            foreach (var type in types)
-            {
-                if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform)) continue;
-                if (type.GetConstructor(Type.EmptyTypes) == null) continue;
-                if (found.TryGetValue(type.Name, out var existing) && existing != type) Ambiguous.Add(type.Name);
-                else found[type.Name] = type;
-            }
+            foreach (var type in types) yield return type;
+        }
+    }
+
+    private static Dictionary<string, Type> Scan()
+    {
+        var found = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in AllTypes())
+        {
+            if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform)) continue;
+            if (type.GetConstructor(Type.EmptyTypes) == null) continue;
+            if (found.TryGetValue(type.Name, out var existing) && existing != type) Ambiguous.Add(type.Name);
+            else found[type.Name] = type;
         }
         return found;
     }

@@ -7,7 +7,8 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// Turns JSON values into field values of a given type: numbers, strings, enums, vectors, colours, arrays,
-/// lists, [Serializable] data, and asset types that other systems register converters for. References to
+/// lists, [Serializable] data, and asset types that other systems register converters for (in methods
+/// marked <see cref="ContentConvertersAttribute"/>). References to
 /// objects and components are left to <see cref="ReferenceResolver"/>, which resolves them once every
 /// object of the file exists.
 /// </summary>
@@ -146,7 +147,7 @@ public static class ContentValues
         return numbers;
     }
 
-    /// <summary>Runs every loaded system's static RegisterContentConverters() once.</summary>
+    /// <summary>Runs every method marked <see cref="ContentConvertersAttribute"/> once.</summary>
     private static void EnsureDiscovered()
     {
         if (Volatile.Read(ref discovered)) return;
@@ -155,13 +156,6 @@ public static class ContentValues
             if (discovered) return;
             discovered = true;
         }
-        foreach (var assembly in ContentTypes.GameAssemblies())
-        {
-            Type[] types;
-            try { types = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-            foreach (var type in types)
-                type.GetMethod("RegisterContentConverters", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)?.Invoke(null, null);
-        }
+        foreach (var register in ContentTypes.MarkedMethods<ContentConvertersAttribute>(typeof(void), Type.EmptyTypes)) register.Invoke(null, null);
     }
 }

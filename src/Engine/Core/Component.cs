@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace LongHaul.Engine;
@@ -53,6 +54,6 @@ public abstract class Component
 /// <summary>True for a reference that exists and has not been destroyed; destroyed singletons count as absent.</summary>
 public static class AliveExtensions
 {
-    public static bool IsAlive(this Component? component) => component is { IsDestroyed: false };
-    public static bool IsAlive(this GameObject? gameObject) => gameObject is { IsDestroyed: false };
+    public static bool IsAlive([NotNullWhen(true)] this Component? component) => component is { IsDestroyed: false };
+    public static bool IsAlive([NotNullWhen(true)] this GameObject? gameObject) => gameObject is { IsDestroyed: false };
 }

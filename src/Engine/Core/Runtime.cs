@@ -9,7 +9,9 @@ namespace LongHaul.Engine;
 /// </summary>
 public sealed class Runtime
 {
-    private const int MaxFixedStepsPerFrame = 5;
+    // Enough physics steps to cover the longest frame the clock lets through, so on a slow machine the trucks
+    // keep up with the game's clocks (the run timer, a replaying ghost) instead of falling behind them.
+    private static readonly int MaxFixedStepsPerFrame = (int)MathF.Ceiling(Time.MaximumDeltaTime / Time.FixedDeltaTime);
 
     private static readonly Dictionary<Type, int> Orders = [];
     private static readonly Dictionary<(Type, string), bool> OverrideCache = [];
@@ -30,8 +32,6 @@ public sealed class Runtime
     {
         Current?.Shutdown();
         Current = this;
-        Time.Reset();
-        Input.Reset();
         Application.Reset();
         ActiveScene = new Scene("Untitled") { IsLive = true };
         PersistentScene = new Scene("Persistent") { IsLive = true };
@@ -39,6 +39,9 @@ public sealed class Runtime
     }
 
     public static Runtime? Current { get; private set; }
+
+    /// <summary>This run's clock, input, renderers, look, interface and sound, which the static facades read.</summary>
+    public RunState State { get; } = new();
 
     public Scene ActiveScene { get; private set; }
     /// <summary>Where objects that survive scene loads live.</summary>
@@ -59,14 +62,17 @@ public sealed class Runtime
         Input.BeginFrame(Time.UnscaledDeltaTime);
         RunPendingStarts();
 
+        FrameStats.PhysicsMilliseconds = 0f;
         if (Time.TimeScale > 0f)
         {
             fixedAccumulator += Time.DeltaTime;
             var steps = 0;
+            var physicsTicks = 0L;
             while (fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
             {
                 var step = Time.BeginFixedStep();
                 fixedUpdates.Walk(DispatchList.Callback.FixedUpdate, this);
+                var physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 try
                 {
                     Physics.Step(step);
@@ -76,10 +82,12 @@ public sealed class Runtime
                     ReportException(Physics, "the physics step", e);
                 }
                 Physics.DeliverCallbacks();
+                physicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - physicsStart;
                 Time.EndFixedStep();
                 fixedAccumulator -= step;
                 steps++;
             }
+            FrameStats.PhysicsMilliseconds = (float)(physicsTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
             if (steps == MaxFixedStepsPerFrame) fixedAccumulator = Math.Min(fixedAccumulator, Time.FixedDeltaTime);
             Physics.InterpolationAlpha = Math.Clamp(fixedAccumulator / Time.FixedDeltaTime, 0f, 1f);
             RunPendingStarts();

@@ -1,6 +1,6 @@
 namespace LongHaul.Engine;
 
-/// <summary>The game's clock as game code sees it; the host's runtime advances it once per frame.</summary>
+/// <summary>The running game's clock as game code sees it: each member reads the current runtime's <see cref="GameClock"/>.</summary>
 public static class Time
 {
     /// <summary>Physics and FixedUpdate run every this many seconds of scaled time.</summary>
@@ -9,59 +9,35 @@ public static class Time
     /// <summary>A long stall (a breakpoint, a slow load) never advances the game by more than this.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
-    private static float timeScale = 1f;
+    private static GameClock Clock => RunState.Current.Clock;
 
-    private static float frameDeltaTime;
-
-    /// <summary>Scaled seconds of this frame; the fixed step inside FixedUpdate and physics callbacks.</summary>
-    public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDeltaTime;
-    public static float UnscaledDeltaTime { get; private set; }
-    public static float SmoothDeltaTime { get; private set; }
-    /// <summary>Scaled seconds since the runtime started.</summary>
-    public static float TimeSinceStart { get; private set; }
-    public static float UnscaledTime { get; private set; }
-    /// <summary>Real seconds since the runtime started, going on while the time scale is 0.</summary>
-    public static float RealtimeSinceStartup { get; private set; }
-    public static int FrameCount { get; private set; }
-    /// <summary>True while FixedUpdate and physics callbacks run, when DeltaTime is the fixed step.</summary>
-    public static bool InFixedStep { get; private set; }
+    /// <inheritdoc cref="GameClock.DeltaTime"/>
+    public static float DeltaTime => Clock.DeltaTime;
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
+    public static float SmoothDeltaTime => Clock.SmoothDeltaTime;
+    /// <inheritdoc cref="GameClock.TimeSinceStart"/>
+    public static float TimeSinceStart => Clock.TimeSinceStart;
+    public static float UnscaledTime => Clock.UnscaledTime;
+    /// <inheritdoc cref="GameClock.RealtimeSinceStartup"/>
+    public static float RealtimeSinceStartup => Clock.RealtimeSinceStartup;
+    public static int FrameCount => Clock.FrameCount;
+    /// <inheritdoc cref="GameClock.InFixedStep"/>
+    public static bool InFixedStep => Clock.InFixedStep;
 
     public static float TimeScale
     {
-        get => timeScale;
-        set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
     }
 
-    /// <summary>The target rate the window host paces its frames at.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
-
-    internal static void Reset()
+    /// <inheritdoc cref="GameClock.TargetFrameRate"/>
+    public static int TargetFrameRate
     {
-        timeScale = 1f;
-        frameDeltaTime = UnscaledDeltaTime = SmoothDeltaTime = 0f;
-        TimeSinceStart = UnscaledTime = RealtimeSinceStartup = 0f;
-        FrameCount = 0;
-        InFixedStep = false;
-        TargetFrameRate = 60;
+        get => Clock.TargetFrameRate;
+        set => Clock.TargetFrameRate = value;
     }
 
-    internal static void BeginFrame(float realSeconds)
-    {
-        var unscaled = Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
-        UnscaledDeltaTime = unscaled;
-        frameDeltaTime = unscaled * timeScale;
-        SmoothDeltaTime = FrameCount == 0 ? frameDeltaTime : SmoothDeltaTime + (frameDeltaTime - SmoothDeltaTime) * 0.2f;
-        TimeSinceStart += frameDeltaTime;
-        UnscaledTime += unscaled;
-        RealtimeSinceStartup += realSeconds;
-        FrameCount++;
-    }
-
-    internal static float BeginFixedStep()
-    {
-        InFixedStep = true;
-        return FixedDeltaTime;
-    }
-
-    internal static void EndFixedStep() => InFixedStep = false;
+    internal static void BeginFrame(float realSeconds) => Clock.BeginFrame(realSeconds);
+    internal static float BeginFixedStep() => Clock.BeginFixedStep();
+    internal static void EndFixedStep() => Clock.EndFixedStep();
 }

@@ -185,7 +185,6 @@ public sealed class GameHarness : IDisposable
     {
         var faults = UnexpectedFaults;
         Host.Dispose();
-        Input.Source.Clear();
         if (ownsDataFolder)
         {
             try { Directory.Delete(DataFolderPath, recursive: true); }

@@ -4,26 +4,36 @@ namespace LongHaul.Engine;
 /// Runs the game with no window and no audio device, at a fixed frame time, with input written by code.
 /// Tests and benchmarks use it; it runs the real content and never touches GL.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : GameHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
+    private readonly FixedFrameClock fixedClock;
+
     public HeadlessHost(ContentLibrary? content = null, float frameTime = DefaultFrameTime, int seed = 12345)
+        : this(content, new FixedFrameClock(frameTime), seed)
     {
-        Content = content ?? ContentLibrary.Current;
-        ContentLibrary.Current = Content;
-        FrameTime = frameTime;
-        GameRandom.Seed(seed);
-        Runtime = new Runtime(new ContentSceneSource(Content));
     }
 
-    public Runtime Runtime { get; }
-    public ContentLibrary Content { get; }
-    public float FrameTime { get; set; }
+    private HeadlessHost(ContentLibrary? content, FixedFrameClock clock, int seed)
+        : base(content, clock, new NoRenderer())
+    {
+        fixedClock = clock;
+        GameRandom.Seed(seed);
+    }
+
+    /// <summary>The length of every frame, in seconds.</summary>
+    public float FrameTime
+    {
+        get => fixedClock.Seconds;
+        set => fixedClock.Seconds = value;
+    }
+
+    protected override string Where => "headless";
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Runtime.Tick(FrameTime);
+        for (var i = 0; i < frames; i++) Frame();
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real (unscaled) frame time have passed.</summary>
@@ -32,6 +42,4 @@ public sealed class HeadlessHost : IDisposable
         var frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
         Step(Math.Max(frames, 0));
     }
-
-    public void Dispose() => Runtime.Shutdown();
 }

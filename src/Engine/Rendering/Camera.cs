@@ -24,6 +24,11 @@ public sealed class Camera : Behaviour
     /// <summary>The viewport as x, y (from the top left), width and height, each 0 to 1 of the target.</summary>
     public Vector4 rect = new(0, 0, 1, 1);
     public RenderTexture? targetTexture;
+    /// <summary>
+    /// Redraws a second at most, for a window's main view; 0 redraws every frame. In between, the window shows
+    /// the last picture again: for slow views, such as a menu's backdrop behind the buttons.
+    /// </summary>
+    public float maxRedrawRate;
     public bool orthographic;
     /// <summary>Half the height of the orthographic view, in world units.</summary>
     public float orthographicSize = 5f;

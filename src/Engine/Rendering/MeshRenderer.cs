@@ -12,6 +12,8 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Never moves: merged into the static scenery of its area.</summary>
     public bool isStatic;
     public bool castShadows = true;
+    /// <summary>Not drawn farther than this from a view (metres, to its nearest point); 0 leaves it to the view's reach.</summary>
+    public float drawDistance;
 
     private Material? uniqueMaterial;
     private int boundsTransformVersion = -1;

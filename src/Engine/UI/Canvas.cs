@@ -7,7 +7,7 @@ namespace LongHaul.Engine;
 /// set otherwise) and scaled to the window; canvases with a higher sort order draw on top and take
 /// the pointer first. A canvas inside another canvas is laid out as a plain child of the outer one.
 /// </summary>
-[ExecutionOrder(-1000)]
+[ExecutionOrder(ExecutionOrders.Ui)]
 public sealed class Canvas : Behaviour
 {
     public Vector2 referenceResolution = new(1920f, 1080f);

@@ -20,14 +20,6 @@ internal sealed class FocusNavigator
     public Selectable? Focused { get; private set; }
     public bool ShowRing { get; private set; }
 
-    public void Reset()
-    {
-        Focused = null;
-        ShowRing = false;
-        heldDirection = Vector2.Zero;
-        submitHeld = false;
-    }
-
     public void Forget(Selectable selectable)
     {
         if (Focused == selectable) Focused = null;

@@ -20,7 +20,7 @@ public sealed class Image : Graphic
     public float cornerRadius;
 
     /// <summary>The picture to draw: the camera's render texture when there is one, else the texture.</summary>
-    public Texture? ShownTexture => sourceCamera.IsAlive() && sourceCamera!.targetTexture != null ? sourceCamera.targetTexture.Texture : texture;
+    public Texture? ShownTexture => sourceCamera.IsAlive() && sourceCamera.targetTexture != null ? sourceCamera.targetTexture.Texture : texture;
 
     /// <summary>Where the picture goes inside the rectangle: all of it, or the largest centred part of its shape.</summary>
     internal ScreenRect PictureRect(ScreenRect rect)
@@ -58,8 +58,14 @@ public sealed class Image : Graphic
             painter.FillRadial(rect, amount, colour, gpu, picture.IsUpsideDown);
             return;
         }
-        // Render textures are stored upside down: a negative source height draws them the right way up.
-        var source = new Rectangle(0, 0, picture.Width * amount, picture.IsUpsideDown ? -picture.Height : picture.Height);
-        painter.DrawTexture(gpu, source, rect with { Width = rect.Width * amount }, colour);
+        painter.DrawTexture(gpu, SourceRect(gpu.Width, gpu.Height, picture.IsUpsideDown, amount), rect with { Width = rect.Width * amount }, colour);
     }
+
+    /// <summary>
+    /// The part of the GPU copy a fill of <paramref name="amount"/> shows, in the copy's own texels: a render
+    /// texture may be held at a fraction of its nominal size. Render textures are stored upside down, and a
+    /// negative height draws them the right way up.
+    /// </summary>
+    internal static Rectangle SourceRect(int gpuWidth, int gpuHeight, bool upsideDown, float amount) =>
+        new(0, 0, gpuWidth * amount, upsideDown ? -gpuHeight : gpuHeight);
 }

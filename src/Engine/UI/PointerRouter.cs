@@ -25,16 +25,6 @@ internal sealed class PointerRouter
     /// <summary>True in a frame where the pointer moved or was pressed: the player is using the pointer.</summary>
     public bool WasUsed { get; private set; }
 
-    public void Reset()
-    {
-        Hovered = null;
-        pressed = null;
-        dragView = null;
-        dragging = false;
-        pressStartedOnHoldButton = false;
-        hasLast = false;
-    }
-
     public void Forget(Selectable selectable)
     {
         if (Hovered == selectable) Hovered = null;
@@ -78,10 +68,10 @@ internal sealed class PointerRouter
             {
                 dragging = true;
                 pressed = null;
-                dragView!.DragBy(point.X - pressAt.X);
+                dragView.DragBy(point.X - pressAt.X);
             }
-            else if (dragging && dragView.IsAlive()) dragView!.DragBy(point.X - last.X);
-            else if (pressed.IsAlive() && pressed!.IsInteractable)
+            else if (dragging && dragView.IsAlive()) dragView.DragBy(point.X - last.X);
+            else if (pressed.IsAlive() && pressed.IsInteractable)
             {
                 var index = frame.IndexOf(pressed);
                 if (index >= 0) pressed.OnPointerDrag(point, frame[index]);
@@ -90,7 +80,7 @@ internal sealed class PointerRouter
 
         if (Input.GetPointerUp())
         {
-            if (pressed.IsAlive()) pressed!.OnPointerUp(over == pressed && pressed.IsInteractable);
+            if (pressed.IsAlive()) pressed.OnPointerUp(over == pressed && pressed.IsInteractable);
             pressed = null;
             dragView = null;
             dragging = false;

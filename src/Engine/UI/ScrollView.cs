@@ -29,7 +29,7 @@ public sealed class ScrollView : UiElement
     internal void Layout(ScreenRect viewport, float viewUnit, System.Numerics.Vector2 screenSize)
     {
         unit = viewUnit;
-        if (!content.IsAlive() || content!.Transform.Parent == null) { overflow = 0f; return; }
+        if (!content.IsAlive() || content.Transform.Parent == null) { overflow = 0f; return; }
         normalizedPosition = Math.Clamp(float.IsFinite(normalizedPosition) ? normalizedPosition : 0f, 0f, 1f);
         var rect = content.GetScreenRect(screenSize);
         overflow = Math.Max(0f, rect.Width - viewport.Width);

@@ -2,6 +2,13 @@ using System.Numerics;
 
 namespace LongHaul.Engine;
 
+/// <summary>One run's toast: the message and when it shows and ends, in real time.</summary>
+internal sealed class ToastState
+{
+    public string Message = "";
+    public float ShownAt, EndsAt;
+}
+
 /// <summary>
 /// A short message shown over everything near the bottom of the window for a few seconds, such as
 /// "No Ad Available,Check Your Internet.". A new one replaces the one showing. Times are real time,
@@ -12,24 +19,21 @@ public static class Toast
     private const float FadeIn = 0.2f;
     private const float FadeOut = 0.35f;
 
-    private static string message = "";
-    private static float shownAt, endsAt;
-    private static Runtime? owner;
+    private static ToastState State => RunState.Current.Toast;
 
     public static void Show(string text, float seconds = 2.5f)
     {
         ArgumentNullException.ThrowIfNull(text);
-        owner = Runtime.Current;
-        message = text;
-        shownAt = Time.UnscaledTime;
-        endsAt = shownAt + Math.Max(0.1f, seconds);
+        State.Message = text;
+        State.ShownAt = Time.UnscaledTime;
+        State.EndsAt = State.ShownAt + Math.Max(0.1f, seconds);
         Log.Info($"Toast: {text}");
     }
 
-    public static bool IsShowing => owner == Runtime.Current && Time.UnscaledTime < endsAt;
+    public static bool IsShowing => Time.UnscaledTime < State.EndsAt;
 
     /// <summary>The message showing now, or null.</summary>
-    public static string? Message => IsShowing ? message : null;
+    public static string? Message => IsShowing ? State.Message : null;
 
     /// <summary>0 to 1 as the toast fades in and out.</summary>
     internal static float Opacity
@@ -38,13 +42,14 @@ public static class Toast
         {
             if (!IsShowing) return 0f;
             var now = Time.UnscaledTime;
-            return Math.Clamp(Math.Min((now - shownAt) / FadeIn, (endsAt - now) / FadeOut), 0f, 1f);
+            return Math.Clamp(Math.Min((now - State.ShownAt) / FadeIn, (State.EndsAt - now) / FadeOut), 0f, 1f);
         }
     }
 
     internal static void Draw(UiPainter painter, Vector2 screenSize)
     {
         var opacity = Opacity;
+        var message = State.Message;
         if (opacity <= 0f) return;
         var scale = Math.Min(screenSize.X / 1920f, screenSize.Y / 1080f);
         var size = 38f * scale;

@@ -45,6 +45,7 @@ public readonly record struct UiArgument
     };
 
     /// <summary>Content writes the argument as a plain JSON number, string or boolean.</summary>
+    [ContentConverters]
     public static void RegisterContentConverters() => ContentValues.Register(FromJson);
 
     private static UiArgument FromJson(JsonElement value, ContentContext context) => value.ValueKind switch

@@ -19,12 +19,19 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     private readonly bool ownsRegular, ownsBold;
     private byte[] utf8 = new byte[256];
 
+    // Each lookup starts a fontconfig process; both run side by side, from the moment the window starts opening.
+    private static readonly Lazy<Task<string?[]>> FontFiles = new(() => Task.WhenAll(Task.Run(() => FindFontFile("sans")), Task.Run(() => FindFontFile("sans:bold"))));
+
     public UiFonts()
     {
-        (regular, ownsRegular) = Load("sans");
-        (bold, ownsBold) = Load("sans:bold");
+        var files = FontFiles.Value.GetAwaiter().GetResult();
+        (regular, ownsRegular) = Load(files[0]);
+        (bold, ownsBold) = Load(files[1]);
         if (!ownsBold && ownsRegular) bold = regular;
     }
+
+    /// <summary>Starts looking up the font files, so the first frame of text need not wait for it.</summary>
+    public static void FindAhead() => _ = FontFiles.Value;
 
     public Font Face(bool isBold) => isBold ? bold : regular;
 
@@ -52,9 +59,8 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         return utf8;
     }
 
-    private static (Font Font, bool Owned) Load(string pattern)
+    private static (Font Font, bool Owned) Load(string? path)
     {
-        var path = FindFontFile(pattern);
         if (path != null)
         {
             var codepoints = Codepoints();

@@ -51,7 +51,7 @@ public sealed class UiListener
     {
         if (!target.IsAlive()) throw new InvalidOperationException("the listener's target object is missing or destroyed");
         object receiver;
-        if (component == "GameObject") receiver = target!;
+        if (component == "GameObject") receiver = target;
         else
         {
             var type = ContentTypes.Find(component, out var ambiguous);

@@ -9,14 +9,13 @@ namespace LongHaul.Engine;
 /// </summary>
 public static class UiSystem
 {
-    private static readonly List<Canvas> Canvases = [];
-    private static readonly List<Canvas> Ordered = [];
-    private static readonly UiFrame Frame = new();
-    private static readonly PointerRouter Pointer = new();
-    private static readonly FocusNavigator Navigator = new();
-    private static readonly List<Button> PendingClicks = [];
-    private static int tickedFrame = -1;
-    private static Runtime? tickedRuntime;
+    private static UiState State => RunState.Current.Ui;
+    private static List<Canvas> Canvases => State.Canvases;
+    private static List<Canvas> Ordered => State.Ordered;
+    private static UiFrame Frame => State.Frame;
+    private static PointerRouter Pointer => State.Pointer;
+    private static FocusNavigator Navigator => State.Navigator;
+    private static List<Button> PendingClicks => State.PendingClicks;
 
     /// <summary>The window size in pixels that the pointer is measured in.</summary>
     public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
@@ -89,16 +88,8 @@ public static class UiSystem
     /// <summary>The frame's pass; later calls in the same frame do nothing.</summary>
     internal static void Tick()
     {
-        var runtime = Runtime.Current;
-        if (runtime == tickedRuntime && Time.FrameCount == tickedFrame) return;
-        if (runtime != tickedRuntime)
-        {
-            Pointer.Reset();
-            Navigator.Reset();
-            PendingClicks.Clear();
-            tickedRuntime = runtime;
-        }
-        tickedFrame = Time.FrameCount;
+        if (Time.FrameCount == State.TickedFrame) return;
+        State.TickedFrame = Time.FrameCount;
 
         var frame = Layout(ScreenSize);
         Pointer.Process(frame, Navigator);

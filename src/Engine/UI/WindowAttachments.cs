@@ -12,7 +12,7 @@ internal static class WindowAttachments
     {
         if (attached) return;
         attached = true;
-        WindowHost.OverlayDrawers.Add(DrawOverlay);
+        WindowRenderer.OverlayDrawers.Add(DrawOverlay);
         WindowHost.Opened += AudioDevice.Open;
         WindowHost.Closing += Release;
     }

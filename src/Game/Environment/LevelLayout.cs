@@ -11,7 +11,7 @@ namespace LongHaul.Game;
 /// Children with a <see cref="RoutePlacement"/> (the start marker, the end trigger, checkpoints, coins)
 /// are then put on the road where they say.
 /// </summary>
-[ExecutionOrder(-50)]
+[ExecutionOrder(ExecutionOrders.WorldBuilders)]
 public sealed class LevelLayout : Behaviour, ILevelGround
 {
     private const float GroundMargin = 140f;

@@ -31,7 +31,7 @@ public sealed class LightningControl : Behaviour
 
     public void TriggerLightning()
     {
-        if (LightningStorm.Instance.IsAlive()) LightningStorm.Instance!.Strike();
+        if (LightningStorm.Instance.IsAlive()) LightningStorm.Instance.Strike();
         rand_ = GameRandom.Range(0, LightningAnimations.Length);
         if (LightningAnimations.Length > 0) DLight_Animator?.Play(LightningAnimations[rand_]);
         rand_thunder_Clip = GameRandom.Range(0, Thunder_AClips.Length);

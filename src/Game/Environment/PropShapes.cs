@@ -55,7 +55,8 @@ public static class PropShapes
                 Part(builder, "cone", new Vector3(2.4f, 0.9f, 0), placement, color, new Vector3(0, 5f, 0), coarse);
                 break;
             case PropKind.Bush:
-                Part(builder, "sphere", new Vector3(0.9f, 0, 0), placement, color, new Vector3(0, 0.5f, 0), coarse);
+                // Bushes come in hundreds near the road: the coarse sphere reads as one at any distance.
+                Part(builder, "sphere", new Vector3(0.9f, 0, 0), placement, color, new Vector3(0, 0.5f, 0), coarse: true);
                 break;
             case PropKind.Rock:
                 Part(builder, "sphere", new Vector3(1.4f, 0, 0), Matrix4x4.CreateScale(1.2f, 0.7f, 1f) * placement, color, new Vector3(0, 0.6f, 0), coarse);
@@ -114,7 +115,7 @@ public static class PropShapes
             case PropKind.Flowers:
                 Blades(builder, placement, new Color(0.35f, 0.6f, 0.25f), 0.45f);
                 for (var i = 0; i < 3; i++)
-                    Part(builder, "bud", new Vector3(0.09f, 0, 0), placement, color, new Vector3(MathF.Cos(i * 2.1f) * 0.18f, 0.48f, MathF.Sin(i * 2.1f) * 0.18f), coarse);
+                    Part(builder, "bud", new Vector3(0.1f, 0, 0), placement, color, new Vector3(MathF.Cos(i * 2.1f) * 0.18f, 0.48f, MathF.Sin(i * 2.1f) * 0.18f), coarse);
                 break;
             case PropKind.Reeds:
                 for (var i = 0; i < 4; i++)
@@ -133,13 +134,22 @@ public static class PropShapes
         }
     }
 
-    /// <summary>Three leaning blades in a tuft; they stay three-sided at any distance, being ground detail.</summary>
+    /// <summary>
+    /// Three leaning blades in a tuft, each one flat triangle seen from both sides and lit as the ground is:
+    /// a few vertices, since ground cover comes in thousands.
+    /// </summary>
     private static void Blades(MeshBuilder builder, Matrix4x4 placement, Color color, float height)
     {
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, placement));
         for (var i = 0; i < 3; i++)
         {
-            var lean = Matrix4x4.CreateRotationZ(0.35f) * Matrix4x4.CreateRotationY(i * 2.1f);
-            Part(builder, "blade", new Vector3(0.07f, height, 0), lean * placement, color, new Vector3(0, height * 0.5f, 0), coarse: false);
+            var turn = Matrix4x4.CreateRotationY(i * 2.1f) * placement;
+            var a = Vector3.Transform(new Vector3(-0.07f, 0, 0.1f), turn);
+            var b = Vector3.Transform(new Vector3(0.07f, 0, 0.1f), turn);
+            var tip = Vector3.Transform(new Vector3(0, height, 0.1f + height * 0.4f), turn);
+            var (ia, ib, it) = (builder.AddVertex(a, up, Vector2.Zero, color), builder.AddVertex(b, up, Vector2.Zero, color), builder.AddVertex(tip, up, Vector2.Zero, color));
+            builder.AddTriangle(ia, it, ib);
+            builder.AddTriangle(ib, it, ia);
         }
     }
 
@@ -158,7 +168,7 @@ public static class PropShapes
                 "cylinder" => PrimitiveMeshes.Cylinder(size.X, size.Y, sides, Color.White),
                 "cone" => PrimitiveMeshes.Cone(size.X, size.Y, sides, Color.White),
                 "blade" => PrimitiveMeshes.Cone(size.X, size.Y, 3, Color.White),
-                "bud" => PrimitiveMeshes.Sphere(size.X, 4, 2, Color.White),
+                "bud" => PrimitiveMeshes.Cone(size.X, size.X, 3, Color.White),
                 _ => coarse ? PrimitiveMeshes.Sphere(size.X, 5, 3, Color.White) : PrimitiveMeshes.Sphere(size.X, 7, 5, Color.White),
             };
             return Cache[(shape, size, coarse)] = mesh;

@@ -9,7 +9,7 @@ public sealed class TurnOnRainEnv : Behaviour
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        manager!.rainEnvironment?.SetActive(true);
+        manager.rainEnvironment?.SetActive(true);
         manager.sunnyEnvironment?.SetActive(false);
     }
 }

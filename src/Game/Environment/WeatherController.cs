@@ -128,7 +128,7 @@ public sealed class WeatherController : Behaviour
     /// <summary>The camera inside the chase rig: the first child of its first child.</summary>
     private static Transform? GameCamera()
     {
-        var rig = GameManager.Instance.IsAlive() ? GameManager.Instance!.chaseCamera : null;
+        var rig = GameManager.Instance.IsAlive() ? GameManager.Instance.chaseCamera : null;
         if (rig == null || rig.Transform.ChildCount == 0) return null;
         var pivot = rig.Transform.GetChild(0);
         return pivot.ChildCount > 0 ? pivot.GetChild(0) : null;

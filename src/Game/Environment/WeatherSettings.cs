@@ -16,7 +16,7 @@ public sealed class WeatherSettings : Behaviour
         Invoke(nameof(ActivateWeatherChange), initialWaitBeforeRain);
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        manager!.rainEnvironment?.SetActive(true);
+        manager.rainEnvironment?.SetActive(true);
         manager.sunnyEnvironment?.SetActive(false);
     }
 

@@ -43,7 +43,7 @@ public sealed class BrakeFailOnHit : Behaviour
         if (levelFailText != null) levelFailText.text = message;
         if (SoundManager.Instance.IsAlive())
         {
-            SoundManager.Instance!.MuteMusic();
+            SoundManager.Instance.MuteMusic();
             SoundManager.Instance.PlayLevelFailedAudio();
         }
         GetComponent<TruckController>()?.MuteSounds();
@@ -51,9 +51,9 @@ public sealed class BrakeFailOnHit : Behaviour
 
     private void Complete()
     {
-        if (WeatherController.Instance.IsAlive()) WeatherController.Instance!.SwitchRainParentToNull();
+        if (WeatherController.Instance.IsAlive()) WeatherController.Instance.SwitchRainParentToNull();
         isComplete = true;
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ShowTruckOutsideLook();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ShowTruckOutsideLook();
         onBrakeFailLevelComplete?.Invoke();
         if (playerRb != null) playerRb.isKinematic = true;
     }

@@ -13,14 +13,14 @@ public sealed class Level3FailController : Behaviour
 
     public void LevelFailed()
     {
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelFail();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ReportLevelFail();
         StartCoroutine(ShowPanel());
     }
 
     private IEnumerator ShowPanel()
     {
         yield return new WaitForSeconds(5f);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.TurnOFFTruckSound();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.TurnOFFTruckSound();
         LevelFailUI?.SetActive(true);
     }
 }

@@ -32,7 +32,7 @@ public abstract class LevelCinematic : Behaviour
         cinematicEffect?.SetActive(true);
         OnCinematicStart();
         manager.TurnOFFTruckSound();
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.MuteMusic();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.MuteMusic();
         Invoke(nameof(TurnOffCutScene), Seconds);
     }
 
@@ -47,6 +47,6 @@ public abstract class LevelCinematic : Behaviour
         manager.SetMiniMapAlpha(1f);
         OnCinematicEnd();
         manager.TurnONTruckSound();
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.UnMuteMusic();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.UnMuteMusic();
     }
 }

@@ -19,33 +19,33 @@ public sealed class LevelFailWaterHit : Behaviour
 
     protected override void Start()
     {
-        if (GameManager.Instance.IsAlive()) chaseCamera = GameManager.Instance!.chaseCamera;
+        if (GameManager.Instance.IsAlive()) chaseCamera = GameManager.Instance.chaseCamera;
         isWaterHit = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (isWaterHit || !other.GameObject.CompareTag("Water")) return;
-        if (WeatherController.Instance.IsAlive()) WeatherController.Instance!.SwitchRainParentToNull();
+        if (WeatherController.Instance.IsAlive()) WeatherController.Instance.SwitchRainParentToNull();
         isWaterHit = true;
         var manager = GameManager.Instance;
-        if (manager.IsAlive()) manager!.ShowTruckOutsideLook();
+        if (manager.IsAlive()) manager.ShowTruckOutsideLook();
         TakeOverCamera();
         if (levelFailText != null) levelFailText.text = "You fell in Water! TRY AGAIN";
         if (SoundManager.Instance.IsAlive())
         {
-            SoundManager.Instance!.MuteMusic();
+            SoundManager.Instance.MuteMusic();
             SoundManager.Instance.PlayLevelFailedAudio();
         }
         var menu = GamePlayMenuController.Instance;
-        if (CheckpointController.isCheckPointTaken && menu.IsAlive() && menu!.respawnPanelUI != null)
+        if (CheckpointController.isCheckPointTaken && menu.IsAlive() && menu.respawnPanelUI != null)
         {
             menu.respawnPanelUI.SetActive(true);
             Time.TimeScale = 0f;
         }
         else
         {
-            if (menu.IsAlive()) menu!.levelFailSticker?.SetActive(true);
+            if (menu.IsAlive()) menu.levelFailSticker?.SetActive(true);
             LevelFailOnWaterHit();
         }
     }

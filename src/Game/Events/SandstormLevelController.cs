@@ -32,7 +32,7 @@ public sealed class SandstormLevelController : LevelCinematic
             sandstormMain.Transform.LocalRotation = EulerAngles.ToQuaternion(new System.Numerics.Vector3(-27.254f, 37.138f, 44.797f));
         }
         RenderSettings.Skybox?.SetFloat(Exposure, 0.5f);
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.PlaySandStormSound();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.PlaySandStormSound();
     }
 
     // Disabling covers leaving the scene as well, so the darker sky never outlives the level.

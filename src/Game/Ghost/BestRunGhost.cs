@@ -24,7 +24,7 @@ public sealed class BestRunGhost : Behaviour
 
     protected override void Start()
     {
-        var truck = GameManager.Instance.IsAlive() ? GameManager.Instance!.currentTruck : null;
+        var truck = GameManager.Instance.IsAlive() ? GameManager.Instance.currentTruck : null;
         level = StaticVariables.levelNo;
         // Free driving never ends, so it has no time to beat.
         if (truck == null || clock == null || level == GameModes.FreeLevel) return;

@@ -15,7 +15,7 @@ public class CameraFollowGhost : Behaviour
     protected override void LateUpdate()
     {
         if (!followTarget.IsAlive()) return;
-        var target = followTarget!.Position;
+        var target = followTarget.Position;
         finalX = target.X + cameraOffset.X;
         finalY = cameraOffset.Y;
         finalZ = target.Z + cameraOffset.Z;

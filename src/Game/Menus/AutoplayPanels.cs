@@ -66,7 +66,7 @@ public sealed class AutoplayPanels : Behaviour
 
     private static bool TruckIsHeld() => CurrentTruck()?.GetComponent<Rigidbody>() is { isKinematic: true };
 
-    private static GameObject? CurrentTruck() => GameManager.Instance.IsAlive() ? GameManager.Instance!.currentTruck : null;
+    private static GameObject? CurrentTruck() => GameManager.Instance.IsAlive() ? GameManager.Instance.currentTruck : null;
 
     private LevelOutcome? EndSeen()
     {

@@ -20,7 +20,7 @@ public sealed class DesktopSettingRow : Behaviour
 
     public void Step()
     {
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.ButtonClick();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.ButtonClick();
         DesktopSettings.Next(option);
         Refresh();
     }

@@ -34,7 +34,7 @@ public sealed class DriveButton : DriveControlButton
         onAnyButtonPressed?.Invoke();
         isMovedAfterRespawn = true;
         // Loose cargo settles on the bed before drops count again.
-        if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance!.Invoke_TurnOnBoxCollider();
+        if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance.Invoke_TurnOnBoxCollider();
         isOnce = true;
     }
 
@@ -42,7 +42,7 @@ public sealed class DriveButton : DriveControlButton
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return false;
-        var body = manager!.currentTruck?.GetComponent<Rigidbody>();
+        var body = manager.currentTruck?.GetComponent<Rigidbody>();
         return body != null && body.isKinematic;
     }
 

@@ -105,7 +105,7 @@ public sealed class Fade : Behaviour
     /// <summary>Hides the minimap (alpha 0) and the on-screen driving controls.</summary>
     internal static void HideHud(GameObject? driveControls)
     {
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.SetMiniMapAlpha(0f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.SetMiniMapAlpha(0f);
         driveControls?.SetActive(false);
     }
 }

@@ -61,14 +61,14 @@ public sealed class GamePlayMenuController : Behaviour
 
     protected override void Start()
     {
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.UnMuteMusic();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.UnMuteMusic();
         Screen.KeepAwake = true;
         var manager = GameManager.Instance;
-        player = manager.IsAlive() ? manager!.currentTruck : null;
+        player = manager.IsAlive() ? manager.currentTruck : null;
         truckController = player?.GetComponent<TruckController>();
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.PlayGamePlayMusic();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.PlayGamePlayMusic();
         DriveButtons();
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowBanner();
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.ShowBanner();
     }
 
     protected override void Update()
@@ -110,7 +110,7 @@ public sealed class GamePlayMenuController : Behaviour
     {
         Click();
         driveControlsCanvas?.SetActive(true);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.SetMiniMapAlpha(1f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.SetMiniMapAlpha(1f);
         SetTruckHeld(false);
         if (truckController != null) truckController.Enabled = true;
     }
@@ -119,7 +119,7 @@ public sealed class GamePlayMenuController : Behaviour
     {
         Click();
         SetSounds(mute: true);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.TurnOFFTruckSound();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.TurnOFFTruckSound();
         pausedUI?.SetActive(true);
         gamePlayUI?.SetActive(false);
         Time.TimeScale = 0f;
@@ -130,7 +130,7 @@ public sealed class GamePlayMenuController : Behaviour
         // Effects come back first, or the click itself would be silent.
         SetSounds(mute: false);
         Click();
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.TurnONTruckSound();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.TurnONTruckSound();
         pausedUI?.SetActive(false);
         settingsUI?.SetActive(false);
         levelFailedUI?.SetActive(false);
@@ -210,7 +210,7 @@ public sealed class GamePlayMenuController : Behaviour
 
     public void HornSound()
     {
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.PlayHorn();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.PlayHorn();
     }
 
     /// <summary>Puts the truck back at the last checkpoint, held still until the next drive input.</summary>
@@ -230,22 +230,22 @@ public sealed class GamePlayMenuController : Behaviour
         }
         SetTruckHeld(true);
         // The towing level's broken-down truck is held with it, and let go with it.
-        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance!.HoldForRespawn();
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.chaseCamera?.SetActive(true);
+        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance.HoldForRespawn();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.chaseCamera?.SetActive(true);
         DriveButton.isOnce = false;
         DriveButton.isMovedAfterRespawn = false;
         LevelFailWaterHit.isWaterHit = false;
         RestoreCargo();
         respawnPanelUI?.SetActive(false);
         Time.TimeScale = 1f;
-        if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance!.TurnOffBoxCollider();
+        if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance.TurnOffBoxCollider();
         var weather = WeatherController.Instance;
         if (weather.IsAlive())
         {
-            weather!.RainPositionToMainCamera();
+            weather.RainPositionToMainCamera();
             weather.SwitchRainParentToMainCamera();
         }
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.waterHitCamera?.SetActive(false);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.waterHitCamera?.SetActive(false);
     }
 
     /// <summary>Declines the respawn offer: the level fails the way its cause fails it.</summary>
@@ -257,7 +257,7 @@ public sealed class GamePlayMenuController : Behaviour
         if (water == cargo) return;
         Time.TimeScale = 1f;
         if (water) onLevelFailWaterHit?.Invoke();
-        else if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance!.PleaseWork();
+        else if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance.PleaseWork();
         respawnPanelUI?.SetActive(false);
     }
 
@@ -266,7 +266,7 @@ public sealed class GamePlayMenuController : Behaviour
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        manager!.respawnButtonFree?.SetActive(false);
+        manager.respawnButtonFree?.SetActive(false);
         manager.respawnButtonVideo?.SetActive(true);
     }
 
@@ -274,7 +274,7 @@ public sealed class GamePlayMenuController : Behaviour
     public void PlayerIskinematicFalse()
     {
         SetTruckHeld(false);
-        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance!.Release();
+        if (TorqueIncrease.Instance.IsAlive()) TorqueIncrease.Instance.Release();
         LevelFailWaterHit.isWaterHit = false;
         CargoFailTrigger.isCargoDropped = false;
     }
@@ -292,7 +292,7 @@ public sealed class GamePlayMenuController : Behaviour
     {
         Time.TimeScale = 1f;
         var weather = WeatherController.Instance;
-        if (weather.IsAlive()) weather!.LightningControl?.CancelInvoke();
+        if (weather.IsAlive()) weather.LightningControl?.CancelInvoke();
         // The level is over once the player leaves it: a truck left rolling under the loading screen
         // could still reach an end or a fail volume in the five seconds.
         SetTruckHeld(true);
@@ -304,11 +304,11 @@ public sealed class GamePlayMenuController : Behaviour
     /// <summary>Swaps the load on the truck for a fresh copy of the snapshot, dropped from just above its place.</summary>
     private static void RestoreCargo()
     {
-        if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance!.TurnOffBoxCollider();
+        if (CargoFailTrigger.Instance.IsAlive()) CargoFailTrigger.Instance.TurnOffBoxCollider();
         var template = CraneOperation.propsCopy;
         if (!CraneOperation.propsParent_Prop.IsAlive() || !template.IsAlive()) return;
         GameObject.Destroy(CraneOperation.propsParent_Prop);
-        var copy = GameObject.Instantiate(template!, template!.Transform.Parent);
+        var copy = GameObject.Instantiate(template, template.Transform.Parent);
         copy.Name = "Prop";
         copy.Transform.SetPositionAndRotation(template.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f), template.Transform.Rotation);
         copy.SetActive(true);
@@ -331,7 +331,7 @@ public sealed class GamePlayMenuController : Behaviour
         if (!sound.IsAlive()) return;
         if (mute)
         {
-            sound!.MuteMusic();
+            sound.MuteMusic();
             sound.MuteVolume();
         }
         else
@@ -343,11 +343,11 @@ public sealed class GamePlayMenuController : Behaviour
 
     private static void DestroySmartBanner()
     {
-        if (AdsMediatorManager.instance.IsAlive()) AdsMediatorManager.instance!.DestroySmartBanner();
+        if (AdsMediatorManager.instance.IsAlive()) AdsMediatorManager.instance.DestroySmartBanner();
     }
 
     private static void Click()
     {
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.ButtonClick();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.ButtonClick();
     }
 }

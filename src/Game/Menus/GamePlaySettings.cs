@@ -16,7 +16,7 @@ public sealed class GamePlaySettings : Behaviour
         var sound = SoundManager.Instance;
         if (sound.IsAlive())
         {
-            sound!.musicSlider = musicSlider;
+            sound.musicSlider = musicSlider;
             sound.volumeSlider = volumeSlider;
         }
         musicSlider?.SetValueWithoutNotify(Prefs.GetFloat(StaticVariables.musicVolume));
@@ -33,11 +33,11 @@ public sealed class GamePlaySettings : Behaviour
 
     private static void OnMusicChanged(float _)
     {
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.MusicSlider();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.MusicSlider();
     }
 
     private static void OnEffectsChanged(float _)
     {
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.VolumeSlider();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.VolumeSlider();
     }
 }

@@ -141,7 +141,7 @@ public sealed class MainMenuController : Behaviour
         ParkingLevelButtonsStars();
         BestTimes();
         if (Prefs.GetInt("ComeFromSplash") == 1) Prefs.SetInt("ComeFromSplash", 0);
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.HideBanner(true);
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.HideBanner(true);
         if (Prefs.GetInt(StaticVariables.comingFromLevelCompleteNext) == 1) ComingFromLevelCompleteNext();
         NumberOfLevelsInModeSelection();
     }
@@ -400,7 +400,8 @@ public sealed class MainMenuController : Behaviour
 
     public void OnGraphicsLowClicked() => SetGraphics("Low Clicked", QualitySettings.Low, graphicsLowSelected, graphicsMediumNotSelected, graphicsHighNotSelected);
     public void OnGraphicsMediumClicked() => SetGraphics("Medium Clicked", QualitySettings.Medium, graphicsLowNotSelected, graphicsMediumSelected, graphicsHighNotSelected);
-    public void OnGraphicsHighClicked() => SetGraphics("High Clicked", QualitySettings.High, graphicsLowNotSelected, graphicsMediumNotSelected, graphicsHighSelected);
+    // High is the renderer's own high level: the edge filter on a software renderer, multisampling on a graphics card.
+    public void OnGraphicsHighClicked() => SetGraphics("High Clicked", QualitySettings.HighForRenderer, graphicsLowNotSelected, graphicsMediumNotSelected, graphicsHighSelected);
 
     public void GraphicsSetting()
     {
@@ -411,7 +412,7 @@ public sealed class MainMenuController : Behaviour
         {
             case QualitySettings.Low: OnGraphicsLowClicked(); break;
             case QualitySettings.Medium: OnGraphicsMediumClicked(); break;
-            case QualitySettings.High: OnGraphicsHighClicked(); break;
+            case QualitySettings.HighFiltered or QualitySettings.High: OnGraphicsHighClicked(); break;
         }
     }
 
@@ -516,7 +517,7 @@ public sealed class MainMenuController : Behaviour
     {
         truckSelectionUI?.SetActive(true);
         truckSelectionCamera?.SetActive(true);
-        if (TruckSelection.Instance.IsAlive()) TruckSelection.Instance!.ShowTruck_();
+        if (TruckSelection.Instance.IsAlive()) TruckSelection.Instance.ShowTruck_();
     }
 
     private void SetGlow(int levelIndex, bool on)
@@ -609,6 +610,6 @@ public sealed class MainMenuController : Behaviour
 
     private void RefreshCoins()
     {
-        if (CoinCounter.Instance.IsAlive()) CoinCounter.Instance!.CoinCount();
+        if (CoinCounter.Instance.IsAlive()) CoinCounter.Instance.CoinCount();
     }
 }

@@ -181,6 +181,6 @@ public sealed class TruckSelection : Behaviour
 
     private static void ButtonClick()
     {
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.ButtonClick();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.ButtonClick();
     }
 }

@@ -34,7 +34,7 @@ public sealed class CareerModeCheckPointParticles : Behaviour
     public void CheckpointParticles()
     {
         fireEmberGO?.SetActive(true);
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.PlayCheckpointSound();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.PlayCheckpointSound();
         Invoke(nameof(CheckPointPrticlesOff), EmberSeconds);
     }
 

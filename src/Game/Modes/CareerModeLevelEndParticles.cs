@@ -13,7 +13,7 @@ public sealed class CareerModeLevelEndParticles : Behaviour
     {
         fireWorksGO?.SetActive(false);
         Log.Info("Particles set active false in start");
-        if (GameManager.Instance.IsAlive()) mainCamera = GameManager.Instance!.chaseCamera;
+        if (GameManager.Instance.IsAlive()) mainCamera = GameManager.Instance.chaseCamera;
     }
 
     protected override void OnTriggerEnter(Collider other)

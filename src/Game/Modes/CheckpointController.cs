@@ -36,7 +36,7 @@ public sealed class CheckpointController : Behaviour
             if (!CurrentCheckpoint.GameObject.CompareTag(SilentTag))
             {
                 onCheckpointTaken?.Invoke();
-                if (GameManager.Instance.IsAlive()) GameManager.Instance!.respawnButtonFree?.SetActive(true);
+                if (GameManager.Instance.IsAlive()) GameManager.Instance.respawnButtonFree?.SetActive(true);
                 SaveCheckpointPos();
                 isCheckPointTaken = true;
             }

@@ -67,7 +67,7 @@ public sealed class CoinSum : Behaviour
         var manager = GameManager.Instance;
         if (manager.IsAlive())
         {
-            manager!.ShowTruckOutsideLook();
+            manager.ShowTruckOutsideLook();
             var body = manager.currentTruck?.GetComponent<Rigidbody>();
             if (body != null) body.isKinematic = true;
         }
@@ -75,10 +75,10 @@ public sealed class CoinSum : Behaviour
         Log.Info("Level Complete");
         if (SoundManager.Instance.IsAlive())
         {
-            SoundManager.Instance!.MuteMusic();
+            SoundManager.Instance.MuteMusic();
             SoundManager.Instance.PlayConfettiAudio();
         }
-        if (manager.IsAlive()) manager!.TurnOFFTruckSound();
+        if (manager.IsAlive()) manager.TurnOFFTruckSound();
         Coins.Credit(CollectionBonus);
     }
 

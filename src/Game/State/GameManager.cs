@@ -8,7 +8,7 @@ namespace LongHaul.Game;
 /// level root, the truck at its start marker, the chase camera, trailers, respawn button, analytics),
 /// then lets every other component reach the shared objects of the scene.
 /// </summary>
-[ExecutionOrder(-100)]
+[ExecutionOrder(ExecutionOrders.Bootstrap)]
 public sealed class GameManager : Behaviour
 {
     public static GameManager? Instance;

@@ -54,8 +54,8 @@ public sealed class LevelCompleteCoroutine : Behaviour
         LevelUnlocks.UnlockCareer(StaticVariables.levelNo);
         LevelUnlocks.UnlockCargo(StaticVariables.levelNo);
         StartCoroutine(PanelSequence(5f, parking: false));
-        StartStars(5.5f, 6f, 6.5f);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelComplete();
+        StartStars(5.5f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ReportLevelComplete();
         onLevelCompleted?.Invoke();
     }
 
@@ -63,8 +63,8 @@ public sealed class LevelCompleteCoroutine : Behaviour
     {
         LevelUnlocks.UnlockParking(StaticVariables.levelNo);
         StartCoroutine(PanelSequence(2.5f, parking: true));
-        StartStars(4f, 4.5f, 5f);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelComplete();
+        StartStars(4f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ReportLevelComplete();
         onLevelCompleted?.Invoke();
     }
 
@@ -73,7 +73,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         yield return new WaitForSeconds(delay);
         cutSceneGo?.SetActive(false);
         fadeGo?.SetActive(false);
-        if (parking && GameManager.Instance.IsAlive()) GameManager.Instance!.chaseCamera?.SetActive(false);
+        if (parking && GameManager.Instance.IsAlive()) GameManager.Instance.chaseCamera?.SetActive(false);
         // The balance is credited only now: leaving before the panel shows pays nothing. The count runs
         // from the balance as it stands to the credited one, so a bonus paid with the win (the coin
         // level's) is in both and the counter ends on the balance the player has.
@@ -87,18 +87,7 @@ public sealed class LevelCompleteCoroutine : Behaviour
         if (parking) Log.Info("Level Complete UI activated");
     }
 
-    private void StartStars(float first, float second, float third)
-    {
-        StartCoroutine(FillStar(star1, filledStar1, first));
-        StartCoroutine(FillStar(star2, filledStar2, second));
-        StartCoroutine(FillStar(star3, filledStar3, third));
-    }
-
-    private static IEnumerator FillStar(Image? star, Texture? filled, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        if (star != null) star.texture = filled;
-    }
+    private void StartStars(float first) => StarRow.Fill(this, first, (star1, filledStar1), (star2, filledStar2), (star3, filledStar3));
 
     private IEnumerator CountReward()
     {

@@ -36,7 +36,7 @@ public sealed class LevelEndManager : Behaviour
         var manager = GameManager.Instance;
         isLevelComplete = false;
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         truckController = player?.GetComponent<TruckController>();
         playerRb = player?.GetComponent<Rigidbody>();
         mainCamera = manager.chaseCamera;
@@ -61,14 +61,14 @@ public sealed class LevelEndManager : Behaviour
     private void GenericEnd()
     {
         isOnceGen = true;
-        if (WeatherController.Instance.IsAlive()) WeatherController.Instance!.SwitchRainParentToNull();
+        if (WeatherController.Instance.IsAlive()) WeatherController.Instance.SwitchRainParentToNull();
         isLevelComplete = true;
         if (truckController != null) truckController.brakeTorque = 1e9f;
         giveBrakeInput = true;
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ShowTruckOutsideLook();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ShowTruckOutsideLook();
         onGenericLevelComplete?.Invoke();
         var manager = GameManager.Instance;
-        if (manager.IsAlive() && manager!.TLCamera != null && player != null)
+        if (manager.IsAlive() && manager.TLCamera != null && player != null)
             manager.TLCamera.AddSource(new ConstraintSource { sourceTransform = player.Transform, weight = 1f });
         if (truckController != null) truckController.handbrakeInput = 1f;
         GameObject.SetActive(false);
@@ -79,7 +79,7 @@ public sealed class LevelEndManager : Behaviour
     private void TowingFinale()
     {
         isOnceSix = true;
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ShowTruckOutsideLook();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ShowTruckOutsideLook();
         onLevel7Complete?.Invoke();
         if (truckController != null) truckController.handbrakeInput = 1f;
         if (playerRb != null) playerRb.isKinematic = true;
@@ -88,13 +88,13 @@ public sealed class LevelEndManager : Behaviour
         GameObject.SetActive(false);
         confetti?.SetActive(true);
         var manager = GameManager.Instance;
-        if (manager.IsAlive() && manager!.level7CutSceneTruckPos != null && player != null)
+        if (manager.IsAlive() && manager.level7CutSceneTruckPos != null && player != null)
         {
             player.Transform.Position = manager.level7CutSceneTruckPos.Position;
             player.Transform.Rotation = manager.level7CutSceneTruckPos.Rotation;
         }
         cutSceneDamagedTruck?.SetActive(true);
-        if (manager.IsAlive()) manager!.SetMiniMapAlpha(0f);
+        if (manager.IsAlive()) manager.SetMiniMapAlpha(0f);
         driveControlsCanvas?.SetActive(false);
         timeline?.Play();
         Log.Info("Timeline7 played");
@@ -107,9 +107,9 @@ public sealed class LevelEndManager : Behaviour
     {
         if (SoundManager.Instance.IsAlive())
         {
-            SoundManager.Instance!.MuteMusic();
+            SoundManager.Instance.MuteMusic();
             SoundManager.Instance.PlayConfettiAudio();
         }
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.TurnOFFTruckSound();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.TurnOFFTruckSound();
     }
 }

@@ -41,16 +41,16 @@ public sealed class LevelFailCoroutine : Behaviour
     {
         Fade.HideHud(driveControlsCanvas);
         StartCoroutine(ShowPanel(delay, muteTruck, logShown));
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ReportLevelFail();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ReportLevelFail();
     }
 
     private IEnumerator ShowPanel(float delay, bool muteTruck, bool logShown)
     {
         yield return new WaitForSeconds(delay);
-        if (muteTruck && GameManager.Instance.IsAlive()) GameManager.Instance!.TurnOFFTruckSound();
+        if (muteTruck && GameManager.Instance.IsAlive()) GameManager.Instance.TurnOFFTruckSound();
         // After free mode the levels button leads to the mode screen, so it shows that picture instead.
         var menu = GamePlayMenuController.Instance;
-        if (menu.IsAlive() && menu!.levelFailLevelsBttnImage != null)
+        if (menu.IsAlive() && menu.levelFailLevelsBttnImage != null)
             menu.levelFailLevelsBttnImage.texture = StaticVariables.levelNo == GameModes.FreeLevel ? menu.modesImage : menu.levelsImage;
         levelFailUI?.SetActive(true);
         if (logShown) Log.Info("Level Fail UI Activated");

@@ -61,7 +61,7 @@ public static class LevelRunner
     /// <summary>A truck with a broken pose or one that has fallen out of the world.</summary>
     public static string? TruckTrouble()
     {
-        if (!GameManager.Instance.IsAlive() || GameManager.Instance!.currentTruck is not { } truck) return null;
+        if (!GameManager.Instance.IsAlive() || GameManager.Instance.currentTruck is not { } truck) return null;
         var position = truck.Transform.Position;
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return "the truck's position is not a number";
         var rotation = truck.Transform.Rotation;

@@ -43,7 +43,7 @@ public sealed class ModeEnd : Behaviour
         ParkingEndPoint.isParkingLevelComplete = false;
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         truckController = player?.GetComponent<TruckController>();
     }
 
@@ -59,8 +59,8 @@ public sealed class ModeEnd : Behaviour
         // The last parking course ends here: not once its third hit has failed it, and hits after the end cost nothing.
         if (isEntered || ParkingLevelFail.thirdHit) return;
         if (!other.GameObject.CompareTag("Player") && !(other.AttachedRigidbody?.CompareTag("Player") ?? false)) return;
-        if (StaticVariables.levelNo == 14 && SandstormLevelController.Instance.IsAlive()) SandstormLevelController.Instance!.OnLevelComplete();
-        if (WeatherController.Instance.IsAlive()) WeatherController.Instance!.SwitchRainParentToNull();
+        if (StaticVariables.levelNo == 14 && SandstormLevelController.Instance.IsAlive()) SandstormLevelController.Instance.OnLevelComplete();
+        if (WeatherController.Instance.IsAlive()) WeatherController.Instance.SwitchRainParentToNull();
         isEntered = true;
         ParkingEndPoint.isParkingLevelComplete = true;
         giveBrakeInput = true;
@@ -69,14 +69,12 @@ public sealed class ModeEnd : Behaviour
         AnyModeEnd();
 
         var manager = GameManager.Instance;
-        if (manager.IsAlive() && manager!.TLCamera != null && player != null)
+        if (manager.IsAlive() && manager.TLCamera != null && player != null)
             manager.TLCamera.AddSource(new ConstraintSource { sourceTransform = player.Transform, weight = 1f });
-        if (manager.IsAlive()) manager!.SetMiniMapAlpha(0f);
+        if (manager.IsAlive()) manager.SetMiniMapAlpha(0f);
         driveControlsCanvas?.SetActive(false);
 
-        StartCoroutine(FillStar(star1, filledStar1, 4f));
-        StartCoroutine(FillStar(star2, filledStar2, 4.5f));
-        StartCoroutine(FillStar(star3, filledStar3, 5f));
+        StarRow.Fill(this, 4f, (star1, filledStar1), (star2, filledStar2), (star3, filledStar3));
         StartCoroutine(ShowPanel());
 
         foreach (var child in Transform.Children) child.GameObject.SetActive(false);
@@ -85,7 +83,7 @@ public sealed class ModeEnd : Behaviour
         ParkingLifeUI?.SetActive(false);
         LevelCompleteSticker?.SetActive(true);
         Invoke(nameof(HideSticker), StickerSeconds);
-        if (manager.IsAlive()) manager!.ReportLevelComplete();
+        if (manager.IsAlive()) manager.ReportLevelComplete();
     }
 
     /// <summary>Writes the message of the finished mode and stores its end flag.</summary>
@@ -111,7 +109,7 @@ public sealed class ModeEnd : Behaviour
     {
         if (!isEntered || isContinuing) return;
         isContinuing = true;
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.ButtonClick();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.ButtonClick();
         Time.TimeScale = 1f;
         StaticVariables.levelNo = StaticVariables.levelNo > 53 ? 0 : StaticVariables.levelNo + 1;
         SceneManager.LoadSceneAsync("Gameplay");
@@ -125,11 +123,5 @@ public sealed class ModeEnd : Behaviour
         Log.Info("Mode End UI On");
         tlGo?.SetActive(false);
         modeEndUI?.SetActive(true);
-    }
-
-    private static IEnumerator FillStar(Image? star, Texture? filled, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        if (star != null) star.texture = filled;
     }
 }

@@ -25,7 +25,7 @@ public sealed class RunClock : Behaviour
 
     protected override void Start()
     {
-        var truck = GameManager.Instance.IsAlive() ? GameManager.Instance!.currentTruck : null;
+        var truck = GameManager.Instance.IsAlive() ? GameManager.Instance.currentTruck : null;
         body = truck?.GetComponent<Rigidbody>();
     }
 

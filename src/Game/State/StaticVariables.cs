@@ -36,7 +36,7 @@ public static class StaticVariables
     /// <summary>Bound to each level button with its own level index.</summary>
     public static void SelectLevel(int levelid)
     {
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.ButtonClick();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.ButtonClick();
         levelNo = levelid;
         levelNoForEvents = levelid + 1;
     }

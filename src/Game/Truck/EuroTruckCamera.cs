@@ -15,7 +15,7 @@ public sealed class EuroTruckCamera : Behaviour
     private void Apply()
     {
         var manager = GameManager.Instance;
-        var chase = manager.IsAlive() ? manager!.chaseCamera?.GetComponent<ChaseCamera>() : null;
+        var chase = manager.IsAlive() ? manager.chaseCamera?.GetComponent<ChaseCamera>() : null;
         if (chase == null) return;
         chase.thirdPerson.autoFocus = false;
         chase.thirdPerson.distance = Distance;

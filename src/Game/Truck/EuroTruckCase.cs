@@ -12,7 +12,7 @@ public sealed class EuroTruckCase : Behaviour
         var manager = GameManager.Instance;
         if (manager.IsAlive())
         {
-            foreach (var trailer in manager!.euroTruck1Trailers) trailer?.SetActive(false);
+            foreach (var trailer in manager.euroTruck1Trailers) trailer?.SetActive(false);
             foreach (var trailer in manager.euroTruck2Trailers) trailer?.SetActive(false);
         }
         foreach (var point in euroTruckAttachPoints) point?.SetActive(true);

@@ -29,7 +29,7 @@ public sealed class FuelFullPoint : Behaviour
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         playerRb = player?.GetComponent<Rigidbody>();
         mainCamera = manager.chaseCamera;
     }
@@ -50,7 +50,7 @@ public sealed class FuelFullPoint : Behaviour
         refillCamera?.SetActive(true);
         mainCamera?.SetActive(false);
         refillCutScene?.SetActive(true);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.SetMiniMapAlpha(0f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.SetMiniMapAlpha(0f);
         driveControlsCanvas?.SetActive(false);
         foreach (var child in Transform.Children) child.GameObject.SetActive(false);
         var volume = GetComponent<BoxCollider>();
@@ -67,7 +67,7 @@ public sealed class FuelFullPoint : Behaviour
 
     public void OnShowInstructionsOkPressed()
     {
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.SetMiniMapAlpha(1f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.SetMiniMapAlpha(1f);
         driveControlsCanvas?.SetActive(true);
         arrows2?.SetActive(true);
         if (playerRb != null) playerRb.isKinematic = false;

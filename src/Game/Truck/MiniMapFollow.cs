@@ -22,7 +22,7 @@ public sealed class MiniMapFollow : Behaviour
 
     protected override void LateUpdate()
     {
-        var truck = GameManager.Instance.IsAlive() ? GameManager.Instance!.currentTruck : null;
+        var truck = GameManager.Instance.IsAlive() ? GameManager.Instance.currentTruck : null;
         if (truck == null) return;
         var position = truck.Transform.Position;
         Transform.Position = position + new Vector3(0, height, 0);

@@ -37,7 +37,7 @@ public sealed class RunInfoHud : Behaviour
         var manager = GameManager.Instance;
         if (manager.IsAlive())
         {
-            truck = manager!.CurrentController;
+            truck = manager.CurrentController;
             checkpoints = manager.AllLevels.ElementAtOrDefault(StaticVariables.levelNo)?.GetComponent<CheckpointController>();
         }
         if (card != null) cardColor = card.color;

@@ -20,7 +20,7 @@ public sealed class Speedometer : Behaviour
     protected override void Start()
     {
         if (speedText != null) normalColor = speedText.color;
-        var level = GameManager.Instance.IsAlive() ? GameManager.Instance!.AllLevels.ElementAtOrDefault(StaticVariables.levelNo) : null;
+        var level = GameManager.Instance.IsAlive() ? GameManager.Instance.AllLevels.ElementAtOrDefault(StaticVariables.levelNo) : null;
         // The badge shows the limit the level's speed watch fails at, so the two can never disagree.
         var watch = level?.GetComponentInChildren<SpeedController>();
         limit = watch != null ? (int)watch.levelFailThreshold : 0;

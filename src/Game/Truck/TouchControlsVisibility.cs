@@ -9,7 +9,7 @@ namespace LongHaul.Game;
 /// the level's switching of the drive controls on and off is left as it is, and the pause button stays.
 /// </summary>
 // Before the canvases read the pointer, so the press that brings the buttons back also presses them.
-[ExecutionOrder(-1001)]
+[ExecutionOrder(ExecutionOrders.BeforeUi)]
 public sealed class TouchControlsVisibility : Behaviour
 {
     /// <summary>Progress key of the setting: 0 automatic (the default), 1 always shown, 2 never shown.</summary>

@@ -10,7 +10,7 @@ namespace LongHaul.Vehicle;
 /// may be reached in reverse. At the end of the route it stops, or starts again if <see cref="loop"/> is
 /// set. Disabled, it lets go of the pedals and the wheel, so the truck rolls on.
 /// </summary>
-[ExecutionOrder(-40)]
+[ExecutionOrder(ExecutionOrders.Drivers)]
 public sealed class AiDriver : Behaviour
 {
     /// <summary>The waypoints are this object's children.</summary>

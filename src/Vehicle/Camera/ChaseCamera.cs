@@ -10,7 +10,7 @@ namespace LongHaul.Vehicle;
 /// with speed. With <see cref="ThirdPersonSettings.autoFocus"/> the framing fits the truck's size,
 /// trailer included.
 /// </summary>
-[ExecutionOrder(100)]
+[ExecutionOrder(ExecutionOrders.Followers)]
 public sealed class ChaseCamera : Behaviour
 {
     public TruckController? target;
@@ -51,7 +51,7 @@ public sealed class ChaseCamera : Behaviour
     protected override void LateUpdate()
     {
         if (!target.IsAlive() || Pivot == null || CameraTransform == null) return;
-        var truck = target!.Transform;
+        var truck = target.Transform;
         var settings = thirdPerson;
         var frame = Time.DeltaTime;
         var heading = truck.Forward;

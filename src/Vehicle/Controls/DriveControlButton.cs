@@ -17,7 +17,7 @@ public class DriveControlButton : Behaviour
 
     private HoldButton? holdButton;
 
-    public bool IsHeld => pressed || (holdButton.IsAlive() && holdButton!.IsPressed);
+    public bool IsHeld => pressed || (holdButton.IsAlive() && holdButton.IsPressed);
 
     /// <summary>Whether any enabled button of this kind is held.</summary>
     public static bool AnyHeld(DriveControl control)

@@ -63,7 +63,7 @@ public sealed class SteeringWheel : Behaviour
 
     protected override void Update()
     {
-        var held = holdButton.IsAlive() && holdButton!.IsPressed;
+        var held = holdButton.IsAlive() && holdButton.IsPressed;
         if (held)
         {
             var pointerAngle = PointerAngle();

@@ -6,7 +6,7 @@ namespace LongHaul.Vehicle;
 /// <summary>Lets content point a VehicleSettings field at the shared settings by writing "shared".</summary>
 public static class VehicleContentConverters
 {
-    /// <summary>Found and called by the content loader at start-up.</summary>
+    [ContentConverters]
     public static void RegisterContentConverters()
         => ContentValues.Register<VehicleSettings>(static (value, context) =>
             value.ValueKind == JsonValueKind.String && value.GetString() == "shared"

@@ -6,7 +6,7 @@ namespace LongHaul.Vehicle;
 /// A trailer on its own wheels, hitched to <see cref="truck"/> by the <see cref="BallJoint"/> on the same
 /// object. Its wheels brake with the truck's brakes, so that a braking truck is not pushed round by its load.
 /// </summary>
-[ExecutionOrder(-10)]
+[ExecutionOrder(ExecutionOrders.Towed)]
 public sealed class Trailer : Behaviour
 {
     public TruckController? truck;

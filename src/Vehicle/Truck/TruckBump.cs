@@ -59,7 +59,7 @@ public sealed class TruckBump : Behaviour
         {
             if (camera.target != controller) continue;
             camera.Shake(strength);
-            if (!controller.SoundsMuted) AudioOneShots.Play(AudioClips.Get(ClipNames.Bump), strength);
+            if (!controller.SoundsMuted) AudioOneShots.Play(AudioClips.Get(VehicleClipNames.Bump), strength);
         }
     }
 

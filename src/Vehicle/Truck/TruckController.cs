@@ -10,7 +10,7 @@ namespace LongHaul.Vehicle;
 /// reverses once the truck has stopped, and the throttle brakes while it rolls backwards.
 /// Disabled, it lets go of everything and the truck rolls on its wheels.
 /// </summary>
-[ExecutionOrder(-50)]
+[ExecutionOrder(ExecutionOrders.Controls)]
 public sealed class TruckController : Behaviour
 {
     private const float KmhPerMs = 3.6f;

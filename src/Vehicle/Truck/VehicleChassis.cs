@@ -9,7 +9,7 @@ namespace LongHaul.Vehicle;
 /// ground within the grip its load allows. Drive, brakes and steering are the commands a truck controller
 /// (or a trailer's hitch) sets before the step; with none the wheels roll freely but still hold the body.
 /// </summary>
-[ExecutionOrder(10)]
+[ExecutionOrder(ExecutionOrders.Wheels)]
 public sealed class VehicleChassis : Behaviour
 {
     private const float Gravity = 9.81f;

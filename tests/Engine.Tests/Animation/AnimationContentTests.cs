@@ -67,7 +67,7 @@ public class AnimationContentTests
         folder.Write("scenes/Menu.json", PoppingPanel).Write("animations/ui/Grow.json", """
             { "length": 1, "curves": [ { "property": "localScale.x", "keys": [ { "time": 0, "value": 0 }, { "time": 1, "value": 2 } ] } ] }
             """);
-        using var world = new TestWorld(new ContentSceneSource(folder.Library()));
+        using var world = new ScratchWorld(new ContentSceneSource(folder.Library()));
         SceneManager.LoadScene("Menu");
         world.Step(31);
 
@@ -95,7 +95,7 @@ public class AnimationContentTests
                           { "time": 1, "position": [0, 5, -20], "rotation": [20, 0, 0], "ease": "EaseOut" } ] } ],
                       "signals": [ { "time": 1, "target": "Director", "method": "Count", "intArgument": 7 } ] } ] } ] }
             """);
-        using var world = new TestWorld(new ContentSceneSource(folder.Library()));
+        using var world = new ScratchWorld(new ContentSceneSource(folder.Library()));
         SceneManager.LoadScene("Finale");
         world.Step(90);
 

@@ -6,7 +6,7 @@ public class AnimationEventTests
 {
     private static (Animator Animator, EventLog Log) Rig(AnimationClip clip)
     {
-        var gameObject = TestWorld.Make("Thing");
+        var gameObject = ScratchWorld.Make("Thing");
         var log = gameObject.AddComponent<EventLog>();
         return (Clips.Animate(gameObject, Clips.Layer(Clips.State("Play", clip))), log);
     }
@@ -25,7 +25,7 @@ public class AnimationEventTests
     [MemberData(nameof(Passes))]
     public void Events_fire_once_per_pass_whether_frames_are_short_or_one_long_step(string wrap, float tick, float tock, float seconds, string[] expected)
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var clip = Clips.WithEvents(1f, wrap, (tick, "Tick"), (tock, "Tock"));
 
         var (shortFrames, shortLog) = Rig(clip);
@@ -40,7 +40,7 @@ public class AnimationEventTests
     [Fact]
     public void Events_pass_their_argument_to_a_method_taking_it_or_call_one_taking_nothing()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (animator, log) = Rig(Clips.Parse("""
             { "length": 1, "events": [
                 { "time": 0.1, "method": "Count", "intArgument": 3 },

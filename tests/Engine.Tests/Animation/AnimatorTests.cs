@@ -14,8 +14,8 @@ public class AnimatorTests
     [Fact]
     public void Play_switches_state_from_its_start_and_leaves_a_state_already_playing_running()
     {
-        using var world = new TestWorld();
-        var box = TestWorld.Make("Box");
+        using var world = new ScratchWorld();
+        var box = ScratchWorld.Make("Box");
         var animator = Clips.Animate(box, Clips.Layer(Clips.State("A", Clips.HoldX(1)), Clips.State("B", Clips.HoldX(2))));
         world.Step();
         Assert.Equal(("A", 1f), (animator.GetCurrentStateName(), box.Transform.LocalPosition.X));
@@ -38,8 +38,8 @@ public class AnimatorTests
     [Fact]
     public void A_cross_fade_moves_the_weight_from_the_old_state_to_the_new_one_over_its_time()
     {
-        using var world = new TestWorld();
-        var box = TestWorld.Make("Box");
+        using var world = new ScratchWorld();
+        var box = ScratchWorld.Make("Box");
         var animator = Clips.Animate(box, Clips.Layer(Clips.State("A", Clips.HoldX(0)), Clips.State("B", Clips.HoldX(10))));
         animator.Step(0f);
 
@@ -62,8 +62,8 @@ public class AnimatorTests
     [Fact]
     public void Layers_lay_over_the_ones_below_by_weight_and_what_no_state_animates_returns_to_rest()
     {
-        using var world = new TestWorld();
-        var box = TestWorld.Make("Box");
+        using var world = new ScratchWorld();
+        var box = ScratchWorld.Make("Box");
         box.Transform.LocalPosition = new Vector3(0, 0, 7);
         var upper = Clips.Layer(Clips.State("Reach", HoldXY(10, 4)), Clips.State("Empty", null));
         upper.weight = 0.5f;
@@ -84,8 +84,8 @@ public class AnimatorTests
     [Fact]
     public void Transitions_follow_triggers_bools_and_exit_times_and_use_up_their_triggers()
     {
-        using var world = new TestWorld();
-        var box = TestWorld.Make("Box");
+        using var world = new ScratchWorld();
+        var box = ScratchWorld.Make("Box");
         AnimatorCondition Trigger() => new() { parameter = "Go" };
         var animator = Clips.Animate(box, Clips.Layer(
             Clips.State("Idle", Clips.HoldX(0), new AnimatorTransition { to = "Run", conditions = [Trigger()] }),
@@ -121,8 +121,8 @@ public class AnimatorTests
     [InlineData(AnimationUpdateMode.UnscaledTime, 0.5f)]
     public void At_time_scale_zero_only_an_unscaled_animator_goes_on(AnimationUpdateMode mode, float expected)
     {
-        using var world = new TestWorld();
-        var animator = Clips.Animate(TestWorld.Make("Box"), Clips.Layer(Clips.State("A", Clips.HoldX(1))));
+        using var world = new ScratchWorld();
+        var animator = Clips.Animate(ScratchWorld.Make("Box"), Clips.Layer(Clips.State("A", Clips.HoldX(1))));
         animator.updateMode = mode;
         world.Step();
         var before = animator.GetNormalizedTime();
@@ -134,10 +134,10 @@ public class AnimatorTests
     [Fact]
     public void Enabling_starts_every_layer_over_in_its_default_state()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var layer = Clips.Layer(Clips.State("A", Clips.HoldX(1)), Clips.State("Pop", Clips.HoldX(5)));
         layer.defaultState = "Pop";
-        var box = TestWorld.Make("Box");
+        var box = ScratchWorld.Make("Box");
         var animator = Clips.Animate(box, layer);
         world.Step(20);
         animator.Play("A");
@@ -152,8 +152,8 @@ public class AnimatorTests
     [Fact]
     public void A_copy_animates_its_own_objects()
     {
-        using var world = new TestWorld();
-        var box = TestWorld.Make("Box");
+        using var world = new ScratchWorld();
+        var box = ScratchWorld.Make("Box");
         Clips.Animate(box, Clips.Layer(Clips.State("A", Clips.HoldX(1)), Clips.State("B", Clips.HoldX(2))));
         world.Step();
 
@@ -167,13 +167,13 @@ public class AnimatorTests
     [Fact]
     public void Clips_drive_colours_through_the_colour_target_alpha_through_an_alpha_target_and_the_active_flag()
     {
-        using var world = new TestWorld();
-        var panel = TestWorld.Make("Panel");
-        var icon = TestWorld.Make("Icon", panel).AddComponent<Tint>();
-        var group = TestWorld.Make("Group", panel);
+        using var world = new ScratchWorld();
+        var panel = ScratchWorld.Make("Panel");
+        var icon = ScratchWorld.Make("Icon", panel).AddComponent<Tint>();
+        var group = ScratchWorld.Make("Group", panel);
         var groupTint = group.AddComponent<Tint>();
         var groupOpacity = group.AddComponent<Opacity>();
-        var badge = TestWorld.Make("Badge", panel);
+        var badge = ScratchWorld.Make("Badge", panel);
         var animator = Clips.Animate(panel, Clips.Layer(Clips.State("Show", Clips.Parse("""
             { "length": 1, "curves": [
                 { "path": "Icon", "property": "color", "keys": [ { "time": 0, "value": "#000000" }, { "time": 1, "value": "#ffffff" } ] },

@@ -10,11 +10,11 @@ public class LookAtConstraintTests
     [Fact]
     public void The_constraint_faces_the_weighted_average_of_its_sources()
     {
-        using var world = new TestWorld();
-        var camera = TestWorld.Make("Camera");
-        var truck = TestWorld.Make("Truck");
+        using var world = new ScratchWorld();
+        var camera = ScratchWorld.Make("Camera");
+        var truck = ScratchWorld.Make("Truck");
         truck.Transform.Position = new Vector3(0, 0, 10);
-        var demo = TestWorld.Make("Demo");
+        var demo = ScratchWorld.Make("Demo");
         demo.Transform.Position = new Vector3(10, 0, 10);
         var look = camera.AddComponent<LookAtConstraint>();
         look.AddSource(new ConstraintSource { sourceTransform = truck.Transform, weight = 1 });
@@ -42,9 +42,9 @@ public class LookAtConstraintTests
     [Fact]
     public void The_constraint_runs_after_the_frames_other_movement()
     {
-        using var world = new TestWorld();
-        var camera = TestWorld.Make("Camera");
-        var target = TestWorld.Make("Target");
+        using var world = new ScratchWorld();
+        var camera = ScratchWorld.Make("Camera");
+        var target = ScratchWorld.Make("Target");
         target.Transform.Position = new Vector3(0, 0, 10);
         target.AddComponent<LateMover>();
         camera.AddComponent<LookAtConstraint>().AddSource(new ConstraintSource { sourceTransform = target.Transform });

@@ -7,7 +7,7 @@ public class TimelineTests
 {
     private static (Timeline Timeline, EventLog Log) Director(bool active = true)
     {
-        var director = TestWorld.Make("Director");
+        var director = ScratchWorld.Make("Director");
         var log = director.AddComponent<EventLog>();
         var timeline = director.AddComponent<Timeline>();
         director.SetActive(active);
@@ -26,9 +26,9 @@ public class TimelineTests
     [InlineData(3f)]
     public void Signals_fire_in_time_order_and_see_the_activations_of_their_own_time(float frame)
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (timeline, log) = Director();
-        var sign = TestWorld.Make("Sign");
+        var sign = ScratchWorld.Make("Sign");
         log.watched = sign;
         timeline.activationTracks = [new ActivationTrack { target = sign, start = 1, end = 2 }];
         timeline.signals = [Signal(2.5f, timeline, "Tock"), Signal(0.5f, timeline, "Tick"), Signal(1.5f, timeline, "Mark")];
@@ -49,7 +49,7 @@ public class TimelineTests
     [InlineData(3.5f)]
     public void A_looping_timeline_fires_each_signal_once_per_pass(float frame)
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (timeline, log) = Director();
         timeline.wrapMode = TimelineWrapMode.Loop;
         timeline.signals = [Signal(0f, timeline, "Tick"), Signal(1f, timeline, "Tock")];
@@ -62,7 +62,7 @@ public class TimelineTests
     [Fact]
     public void Hold_stays_on_the_last_frame_pause_keeps_the_time_and_a_signal_may_stop_the_timeline()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (timeline, log) = Director();
         timeline.wrapMode = TimelineWrapMode.Hold;
         timeline.signals = [Signal(1f, timeline, "Halt"), Signal(1.5f, timeline, "Mark"), Signal(2f, timeline, "Tick")];
@@ -93,12 +93,12 @@ public class TimelineTests
     [Fact]
     public void Camera_moves_ease_between_key_poses_and_cuts_switch_the_active_camera()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (timeline, _) = Director();
-        var crane = TestWorld.Make("CraneCam");
-        var chase = TestWorld.Make("ChaseCam");
-        var moving = TestWorld.Make("MovingCam");
-        var spot = TestWorld.Make("Spot");
+        var crane = ScratchWorld.Make("CraneCam");
+        var chase = ScratchWorld.Make("ChaseCam");
+        var moving = ScratchWorld.Make("MovingCam");
+        var spot = ScratchWorld.Make("Spot");
         spot.Transform.SetPositionAndRotation(new Vector3(10, 0, 0), EulerAngles.ToQuaternion(new Vector3(0, 90, 0)));
         timeline.cameraMoveTracks = [new CameraMoveTrack
         {
@@ -126,9 +126,9 @@ public class TimelineTests
     [Fact]
     public void An_animation_track_leaves_its_target_alone_before_its_start_and_holds_its_last_frame_after()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (timeline, _) = Director();
-        var barrier = TestWorld.Make("Barrier");
+        var barrier = ScratchWorld.Make("Barrier");
         barrier.Transform.LocalPosition = new Vector3(9, 0, 0);
         timeline.animationTracks = [new AnimationTrack
         {
@@ -150,9 +150,9 @@ public class TimelineTests
     [InlineData(AnimationUpdateMode.UnscaledTime, 0.5f)]
     public void At_time_scale_zero_only_an_unscaled_timeline_goes_on(AnimationUpdateMode mode, float expected)
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (timeline, _) = Director(active: false);
-        timeline.activationTracks = [new ActivationTrack { target = TestWorld.Make("Fireworks"), start = 0, end = 10 }];
+        timeline.activationTracks = [new ActivationTrack { target = ScratchWorld.Make("Fireworks"), start = 0, end = 10 }];
         timeline.updateMode = mode;
         timeline.playOnAwake = true;
         timeline.GameObject.SetActive(true);

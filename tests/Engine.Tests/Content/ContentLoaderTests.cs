@@ -123,7 +123,7 @@ public class ContentLoaderTests
         folder.Write("scenes/Good.json", """{ "objects": [ { "name": "Kept", "components": [ { "type": "Rig" } ] } ] }""");
         var objects = string.Join(",", Enumerable.Range(0, 200).Select(i => $$"""{ "name": "O{{i}}", "components": [ { "type": "Rig" } ] }"""));
         folder.Write("scenes/Half.json", $$"""{ "objects": [ {{objects}}, { "name": "Last", "components": [ { "type": "Rig", "count": "x" } ] } ] }""");
-        using var world = new TestWorld(new ContentSceneSource(folder.Library()));
+        using var world = new ScratchWorld(new ContentSceneSource(folder.Library()));
         SceneManager.LoadScene("Good");
         world.Step();
         var operation = SceneManager.LoadSceneAsync("Half");
@@ -183,7 +183,7 @@ public class ContentLoaderTests
               "children": [ { "name": "Start" } ] }
             """);
         folder.Write("scenes/S.json", """{ "objects": [ { "name": "Shared" }, { "name": "Levels", "children": [ { "include": "levels/One" } ] } ] }""");
-        using var world = new TestWorld(new ContentSceneSource(folder.Library()));
+        using var world = new ScratchWorld(new ContentSceneSource(folder.Library()));
         SceneManager.LoadScene("S");
         world.Step();
         var rig = GameObject.Find("One")!.GetComponent<Rig>()!;

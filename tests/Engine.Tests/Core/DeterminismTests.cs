@@ -17,9 +17,9 @@ public class DeterminismTests
 
     private static Vector3 Run(int seed)
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         GameRandom.Seed(seed);
-        var wanderer = TestWorld.Make("W").AddComponent<Wanderer>();
+        var wanderer = ScratchWorld.Make("W").AddComponent<Wanderer>();
         for (var frame = 0; frame < 600; frame++)
         {
             Input.Source.SetKey(Key.W, frame % 90 < 30);

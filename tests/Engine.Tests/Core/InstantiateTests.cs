@@ -27,10 +27,10 @@ public class InstantiateTests
     [Fact]
     public void References_inside_the_clone_point_at_the_clone_and_outside_ones_stay()
     {
-        using var world = new TestWorld();
-        var outside = TestWorld.Make("Ground");
-        var truck = TestWorld.Make("Truck");
-        var wheel = TestWorld.Make("Wheel", truck);
+        using var world = new ScratchWorld();
+        var outside = ScratchWorld.Make("Ground");
+        var truck = ScratchWorld.Make("Truck");
+        var wheel = ScratchWorld.Make("Wheel", truck);
         var linked = truck.AddComponent<Linked>();
         linked.child = wheel;
         linked.self = linked;
@@ -59,9 +59,9 @@ public class InstantiateTests
     [Fact]
     public void A_clone_takes_the_given_parent_and_pose()
     {
-        using var world = new TestWorld();
-        var original = TestWorld.Make("Coin");
-        var holder = TestWorld.Make("Holder");
+        using var world = new ScratchWorld();
+        var original = ScratchWorld.Make("Coin");
+        var holder = ScratchWorld.Make("Holder");
         var copy = GameObject.Instantiate(original, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity, holder.Transform);
         Assert.Same(holder.Transform, copy.Transform.Parent);
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
@@ -71,8 +71,8 @@ public class InstantiateTests
     [Fact]
     public void An_inactive_original_gives_an_inactive_clone_that_wakes_when_activated()
     {
-        using var world = new TestWorld();
-        var original = TestWorld.Make("Panel", active: false);
+        using var world = new ScratchWorld();
+        var original = ScratchWorld.Make("Panel", active: false);
         original.AddComponent<Linked>();
         var copy = GameObject.Instantiate(original);
         Assert.False(copy.ActiveSelf);

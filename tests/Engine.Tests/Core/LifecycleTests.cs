@@ -7,74 +7,89 @@ public class LifecycleTests
     [Fact]
     public void A_behaviour_runs_its_callbacks_in_the_documented_order()
     {
-        using var world = new TestWorld();
-        var gameObject = TestWorld.Make("A");
+        using var world = new ScratchWorld();
+        var gameObject = ScratchWorld.Make("A");
         gameObject.AddComponent<Recorder>();
-        Assert.Equal(["A:Awake", "A:OnEnable"], TestWorld.Journal);
+        Assert.Equal(["A:Awake", "A:OnEnable"], Journal.Lines);
 
-        TestWorld.Journal.Clear();
+        Journal.Lines.Clear();
         world.Runtime.Tick(0.02f);
-        Assert.Equal(["A:Start", "A:FixedUpdate", "A:Update", "A:LateUpdate"], TestWorld.Journal);
+        Assert.Equal(["A:Start", "A:FixedUpdate", "A:Update", "A:LateUpdate"], Journal.Lines);
 
-        TestWorld.Journal.Clear();
+        Journal.Lines.Clear();
         GameObject.Destroy(gameObject);
-        Assert.Empty(TestWorld.Journal);
+        Assert.Empty(Journal.Lines);
         Assert.False(gameObject.IsDestroyed);
         world.Runtime.Tick(0.001f);
-        Assert.Equal(["A:Update", "A:LateUpdate", "A:OnDisable", "A:OnDestroy"], TestWorld.Journal);
+        Assert.Equal(["A:Update", "A:LateUpdate", "A:OnDisable", "A:OnDestroy"], Journal.Lines);
         Assert.True(gameObject.IsDestroyed);
         Assert.False(gameObject.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(1f)] // longer than the clock lets a frame be
+    public void A_long_frame_steps_the_physics_through_all_the_game_time_it_counts(float frame)
+    {
+        using var world = new ScratchWorld();
+        ScratchWorld.Make("A").AddComponent<Recorder>();
+        Journal.Lines.Clear();
+        world.Runtime.Tick(frame);
+        var steps = Journal.Lines.Count(e => e == "A:FixedUpdate");
+        // Whole steps only: what is left over waits for the next frame.
+        Assert.Equal((int)(Time.DeltaTime / Time.FixedDeltaTime + 1e-4f), steps);
     }
 
     [Fact]
     public void Creation_waits_until_the_object_is_first_active_and_runs_once()
     {
-        using var world = new TestWorld();
-        var gameObject = TestWorld.Make("A", active: false);
+        using var world = new ScratchWorld();
+        var gameObject = ScratchWorld.Make("A", active: false);
         var recorder = gameObject.AddComponent<Recorder>();
         recorder.recordFrames = false;
         world.Step();
-        Assert.Empty(TestWorld.Journal);
+        Assert.Empty(Journal.Lines);
 
         gameObject.SetActive(true);
         gameObject.SetActive(false);
         gameObject.SetActive(true);
         world.Step();
-        Assert.Equal(["A:Awake", "A:OnEnable", "A:OnDisable", "A:OnEnable", "A:Start"], TestWorld.Journal);
+        Assert.Equal(["A:Awake", "A:OnEnable", "A:OnDisable", "A:OnEnable", "A:Start"], Journal.Lines);
     }
 
     [Fact]
     public void A_disabled_behaviour_is_created_but_not_enabled_started_or_updated()
     {
-        using var world = new TestWorld();
-        var gameObject = TestWorld.Make("A", active: false);
+        using var world = new ScratchWorld();
+        var gameObject = ScratchWorld.Make("A", active: false);
         var recorder = gameObject.AddComponent<Recorder>();
         recorder.Enabled = false;
         gameObject.SetActive(true);
         world.Step(3);
-        Assert.Equal(["A:Awake"], TestWorld.Journal);
+        Assert.Equal(["A:Awake"], Journal.Lines);
 
-        TestWorld.Journal.Clear();
+        Journal.Lines.Clear();
         recorder.Enabled = true;
-        Assert.Equal(["A:OnEnable"], TestWorld.Journal);
+        Assert.Equal(["A:OnEnable"], Journal.Lines);
         Assert.True(recorder.IsActiveAndEnabled);
     }
 
     [Fact]
     public void Deactivating_a_parent_disables_the_children_and_reactivating_enables_them()
     {
-        using var world = new TestWorld();
-        var parent = TestWorld.Make("P");
-        var child = TestWorld.Make("C", parent);
+        using var world = new ScratchWorld();
+        var parent = ScratchWorld.Make("P");
+        var child = ScratchWorld.Make("C", parent);
         child.AddComponent<Recorder>().recordFrames = false;
         world.Step();
-        TestWorld.Journal.Clear();
+        Journal.Lines.Clear();
 
         parent.SetActive(false);
         Assert.False(child.ActiveInHierarchy);
         Assert.True(child.ActiveSelf);
         parent.SetActive(true);
-        Assert.Equal(["C:OnDisable", "C:OnEnable"], TestWorld.Journal);
+        Assert.Equal(["C:OnDisable", "C:OnEnable"], Journal.Lines);
     }
 
     [Fact]
@@ -86,33 +101,33 @@ public class LifecycleTests
             new GameObject("Late", s).AddComponent<Recorder>();
             new GameObject("Early", s).AddComponent<EarlyRecorder>();
         });
-        using var world = new TestWorld(scenes);
+        using var world = new ScratchWorld(scenes);
         SceneManager.LoadScene("Level");
         world.Step(2);
-        var journal = TestWorld.Journal.Where(e => !e.EndsWith("FixedUpdate") && !e.EndsWith("LateUpdate")).Take(8).ToArray();
+        var journal = Journal.Lines.Where(e => !e.EndsWith("FixedUpdate") && !e.EndsWith("LateUpdate")).Take(8).ToArray();
         Assert.Equal(["Early:Awake", "Early:OnEnable", "Late:Awake", "Late:OnEnable", "Early:Start", "Late:Start", "Early:Update", "Late:Update"], journal);
     }
 
     [Fact]
     public void A_behaviour_added_during_update_starts_and_updates_from_the_next_frame()
     {
-        using var world = new TestWorld();
-        var spawner = TestWorld.Make("Spawner").AddComponent<Spawner>();
+        using var world = new ScratchWorld();
+        var spawner = ScratchWorld.Make("Spawner").AddComponent<Spawner>();
         world.Step();
-        Assert.Contains("New:Awake", TestWorld.Journal);
-        Assert.DoesNotContain("New:Update", TestWorld.Journal);
-        TestWorld.Journal.Clear();
+        Assert.Contains("New:Awake", Journal.Lines);
+        Assert.DoesNotContain("New:Update", Journal.Lines);
+        Journal.Lines.Clear();
         world.Step();
-        Assert.Equal(["New:Start", "New:Update"], TestWorld.Journal.Where(e => e.StartsWith("New:") && !e.EndsWith("FixedUpdate") && !e.EndsWith("LateUpdate")));
+        Assert.Equal(["New:Start", "New:Update"], Journal.Lines.Where(e => e.StartsWith("New:") && !e.EndsWith("FixedUpdate") && !e.EndsWith("LateUpdate")));
         Assert.NotNull(spawner);
     }
 
     [Fact]
     public void Destroying_an_object_takes_its_children_with_it_at_the_end_of_the_frame()
     {
-        using var world = new TestWorld();
-        var parent = TestWorld.Make("P");
-        var child = TestWorld.Make("C", parent);
+        using var world = new ScratchWorld();
+        var parent = ScratchWorld.Make("P");
+        var child = ScratchWorld.Make("C", parent);
         var recorder = child.AddComponent<Recorder>();
         world.Step();
         GameObject.Destroy(parent);
@@ -121,26 +136,26 @@ public class LifecycleTests
         Assert.True(child.IsDestroyed);
         Assert.True(recorder.IsDestroyed);
         Assert.Null(GameObject.Find("C"));
-        Assert.Contains("C:OnDestroy", TestWorld.Journal);
+        Assert.Contains("C:OnDestroy", Journal.Lines);
     }
 
     [Fact]
     public void An_object_that_never_ran_gets_no_destroy_callback()
     {
-        using var world = new TestWorld();
-        var gameObject = TestWorld.Make("A", active: false);
+        using var world = new ScratchWorld();
+        var gameObject = ScratchWorld.Make("A", active: false);
         gameObject.AddComponent<Recorder>();
         GameObject.Destroy(gameObject);
         world.Step();
-        Assert.Empty(TestWorld.Journal);
+        Assert.Empty(Journal.Lines);
         Assert.True(gameObject.IsDestroyed);
     }
 
     [Fact]
     public void Destroying_one_component_leaves_the_object()
     {
-        using var world = new TestWorld();
-        var gameObject = TestWorld.Make("A");
+        using var world = new ScratchWorld();
+        var gameObject = ScratchWorld.Make("A");
         var recorder = gameObject.AddComponent<Recorder>();
         GameObject.Destroy(recorder);
         world.Step();
@@ -152,11 +167,11 @@ public class LifecycleTests
     [Fact]
     public void An_exception_in_one_behaviour_is_logged_and_the_others_go_on()
     {
-        var world = new TestWorld();
-        TestWorld.Make("Bad").AddComponent<Thrower>();
-        TestWorld.Make("Good").AddComponent<Recorder>();
+        var world = new ScratchWorld();
+        ScratchWorld.Make("Bad").AddComponent<Thrower>();
+        ScratchWorld.Make("Good").AddComponent<Recorder>();
         world.Step();
-        Assert.Contains("Good:Update", TestWorld.Journal);
+        Assert.Contains("Good:Update", Journal.Lines);
         Assert.Single(world.Runtime.Faults);
         Assert.Contains("Update failed", world.Runtime.Faults[0]);
         world.Runtime.Shutdown();
@@ -165,13 +180,13 @@ public class LifecycleTests
     [Fact]
     public void An_exception_in_a_coroutine_ends_that_coroutine_is_recorded_and_the_frame_goes_on()
     {
-        var world = new TestWorld();
-        var sequences = TestWorld.Make("Sequences").AddComponent<Sequences>();
-        TestWorld.Make("Good").AddComponent<Recorder>();
+        var world = new ScratchWorld();
+        var sequences = ScratchWorld.Make("Sequences").AddComponent<Sequences>();
+        ScratchWorld.Make("Good").AddComponent<Recorder>();
         sequences.StartCoroutine(Sequences.Failing());
         sequences.StartCoroutine(sequences.Counting());
         world.Step(3);
-        Assert.Contains("Good:LateUpdate", TestWorld.Journal);
+        Assert.Contains("Good:LateUpdate", Journal.Lines);
         Assert.Equal(4, sequences.counted);
         Assert.Single(world.Runtime.Faults);
         Assert.Contains("a coroutine failed: System.InvalidOperationException: boom", world.Runtime.Faults[0]);
@@ -181,13 +196,13 @@ public class LifecycleTests
     [Fact]
     public void An_exception_in_the_physics_step_is_recorded_and_the_frame_goes_on()
     {
-        var world = new TestWorld();
-        var body = TestWorld.Make("Broken").AddComponent<Rigidbody>();
-        TestWorld.Make("Broken/Shape").AddComponent<BoxCollider>();
+        var world = new ScratchWorld();
+        var body = ScratchWorld.Make("Broken").AddComponent<Rigidbody>();
+        ScratchWorld.Make("Broken/Shape").AddComponent<BoxCollider>();
         body.mass = float.NaN;
-        TestWorld.Make("Good").AddComponent<Recorder>();
+        ScratchWorld.Make("Good").AddComponent<Recorder>();
         world.Step(2);
-        Assert.Contains("Good:Update", TestWorld.Journal);
+        Assert.Contains("Good:Update", Journal.Lines);
         Assert.Contains(world.Runtime.Faults, f => f.Contains("the physics step failed", StringComparison.Ordinal));
         world.Runtime.Shutdown();
     }
@@ -215,8 +230,8 @@ public class LifecycleTests
     [Fact]
     public void Class_level_events_reach_listeners_only_while_they_are_enabled()
     {
-        using var world = new TestWorld();
-        var listener = TestWorld.Make("L").AddComponent<EventListener>();
+        using var world = new ScratchWorld();
+        var listener = ScratchWorld.Make("L").AddComponent<EventListener>();
         EventRaiser.Raise();
         listener.Enabled = false;
         EventRaiser.Raise();

@@ -16,7 +16,7 @@ public class SceneTests
     [Fact]
     public void An_async_load_reports_progress_waits_at_ready_and_replaces_the_running_scene()
     {
-        using var world = new TestWorld(TwoScenes());
+        using var world = new ScratchWorld(TwoScenes());
         SceneManager.LoadScene("Menu");
         world.Step();
         Assert.Equal("Menu", SceneManager.ActiveScene.Name);
@@ -36,7 +36,7 @@ public class SceneTests
         Assert.True(seen.Zip(seen.Skip(1)).All(p => p.First <= p.Second), string.Join(", ", seen));
         Assert.NotNull(GameObject.Find("MenuRoot"));
 
-        TestWorld.Journal.Clear();
+        Journal.Lines.Clear();
         operation.AllowSceneActivation = true;
         world.Step();
         Assert.True(operation.IsDone);
@@ -44,16 +44,16 @@ public class SceneTests
         Assert.Equal(["Level"], loaded);
         Assert.Null(GameObject.Find("MenuRoot"));
         Assert.NotNull(GameObject.Find("LevelRoot"));
-        Assert.Equal(["MenuRoot:OnDisable", "MenuRoot:OnDestroy", "LevelRoot:Awake", "LevelRoot:OnEnable"], TestWorld.Journal);
+        Assert.Equal(["MenuRoot:OnDisable", "MenuRoot:OnDestroy", "LevelRoot:Awake", "LevelRoot:OnEnable"], Journal.Lines);
     }
 
     [Fact]
     public void Objects_kept_across_loads_survive_and_keep_running()
     {
-        using var world = new TestWorld(TwoScenes());
+        using var world = new ScratchWorld(TwoScenes());
         SceneManager.LoadScene("Menu");
         world.Step();
-        var sound = TestWorld.Make("SoundManager");
+        var sound = ScratchWorld.Make("SoundManager");
         sound.AddComponent<Recorder>().recordFrames = false;
         GameObject.DontDestroyOnLoad(sound);
 
@@ -62,13 +62,13 @@ public class SceneTests
         Assert.False(sound.IsDestroyed);
         Assert.Same(world.Runtime.PersistentScene, sound.Scene);
         Assert.Same(sound, GameObject.Find("SoundManager"));
-        Assert.DoesNotContain("SoundManager:OnDisable", TestWorld.Journal);
+        Assert.DoesNotContain("SoundManager:OnDisable", Journal.Lines);
     }
 
     [Fact]
     public void A_failed_load_keeps_the_running_scene_and_runs_nothing_of_the_broken_one()
     {
-        using var world = new TestWorld(TwoScenes());
+        using var world = new ScratchWorld(TwoScenes());
         SceneManager.LoadScene("Menu");
         world.Step();
         var operation = SceneManager.LoadSceneAsync("Broken");

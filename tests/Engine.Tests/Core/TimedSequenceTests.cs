@@ -54,12 +54,12 @@ public class TimedSequenceTests
         public void Once() => steps.Add("once");
     }
 
-    private static Sequencer Make() => TestWorld.Make("S").AddComponent<Sequencer>();
+    private static Sequencer Make() => ScratchWorld.Make("S").AddComponent<Sequencer>();
 
     [Fact]
     public void Scaled_waits_follow_the_time_scale_and_real_waits_do_not()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var s = Make();
         s.StartCoroutine(s.Scaled(1f));
         s.StartCoroutine(s.Realtime(1f));
@@ -79,7 +79,7 @@ public class TimedSequenceTests
     [Fact]
     public void Next_frame_nested_iterators_and_waiting_for_another_coroutine()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var s = Make();
         world.Step();
         s.StartCoroutine(s.Frames());
@@ -103,7 +103,7 @@ public class TimedSequenceTests
     [Fact]
     public void Coroutines_stop_when_the_object_is_deactivated_or_destroyed_but_not_when_the_behaviour_is_disabled()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var s = Make();
         s.StartCoroutine(s.Scaled(0.5f));
         s.Enabled = false;
@@ -135,7 +135,7 @@ public class TimedSequenceTests
     [Fact]
     public void Delayed_calls_run_while_inactive_repeat_cancel_and_are_dropped_on_destroy()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var s = Make();
         s.Invoke(nameof(Sequencer.Once), 1f);
         s.InvokeRepeating(nameof(Sequencer.Tick), 0.5f, 0.5f);
@@ -165,7 +165,7 @@ public class TimedSequenceTests
     [Fact]
     public void Invoking_a_missing_method_is_logged_not_thrown()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var s = Make();
         s.Invoke("NoSuchMethod", 0.1f);
         Assert.True(Log.Contains("no parameterless method named NoSuchMethod"));
@@ -174,8 +174,8 @@ public class TimedSequenceTests
     [Fact]
     public void Fixed_updates_run_fifty_times_a_second_and_stop_at_time_scale_zero()
     {
-        using var world = new TestWorld();
-        var counter = TestWorld.Make("C").AddComponent<FixedCounter>();
+        using var world = new ScratchWorld();
+        var counter = ScratchWorld.Make("C").AddComponent<FixedCounter>();
         world.Seconds(1f);
         Assert.InRange(counter.steps, 49, 51);
         Assert.Equal(Time.FixedDeltaTime, counter.seenDelta);

@@ -11,12 +11,12 @@ public class TransformTests
     [Fact]
     public void World_pose_follows_the_parents_position_rotation_and_scale()
     {
-        using var world = new TestWorld();
-        var parent = TestWorld.Make("P");
+        using var world = new ScratchWorld();
+        var parent = ScratchWorld.Make("P");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
         parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
-        var child = TestWorld.Make("C", parent);
+        var child = ScratchWorld.Make("C", parent);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
 
         // A quarter turn about Y turns forward (+Z) towards right (+X).
@@ -34,11 +34,11 @@ public class TransformTests
     [InlineData(false)]
     public void Reparenting_keeps_the_world_pose_or_the_local_values(bool worldPositionStays)
     {
-        using var world = new TestWorld();
-        var parent = TestWorld.Make("P");
+        using var world = new ScratchWorld();
+        var parent = ScratchWorld.Make("P");
         parent.Transform.Position = new Vector3(5, 0, 0);
         parent.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(0, 45, 0));
-        var child = TestWorld.Make("C");
+        var child = ScratchWorld.Make("C");
         child.Transform.Position = new Vector3(1, 2, 3);
 
         child.Transform.SetParent(parent.Transform, worldPositionStays);
@@ -52,11 +52,11 @@ public class TransformTests
     [Fact]
     public void Children_keep_their_order_and_are_found_by_name_and_path()
     {
-        using var world = new TestWorld();
-        var root = TestWorld.Make("Root");
-        var a = TestWorld.Make("A", root);
-        var b = TestWorld.Make("B", root);
-        var deep = TestWorld.Make("Deep", b, active: false);
+        using var world = new ScratchWorld();
+        var root = ScratchWorld.Make("Root");
+        var a = ScratchWorld.Make("A", root);
+        var b = ScratchWorld.Make("B", root);
+        var deep = ScratchWorld.Make("Deep", b, active: false);
         Assert.Equal([a.Transform, b.Transform], root.Transform.Children);
         Assert.Same(deep.Transform, root.Transform.Find("B/Deep"));
         Assert.Equal("Root/B/Deep", deep.Transform.Path);
@@ -74,12 +74,12 @@ public class TransformTests
     [Fact]
     public void Tags_and_layers_are_found_and_checked()
     {
-        using var world = new TestWorld();
-        var truck = TestWorld.Make("Truck");
+        using var world = new ScratchWorld();
+        var truck = ScratchWorld.Make("Truck");
         truck.Tag = "Player";
-        TestWorld.Make("Cone").Tag = "ParkingObstacle";
-        TestWorld.Make("Cone2").Tag = "ParkingObstacle";
-        TestWorld.Make("Hidden", active: false).Tag = "ParkingObstacle";
+        ScratchWorld.Make("Cone").Tag = "ParkingObstacle";
+        ScratchWorld.Make("Cone2").Tag = "ParkingObstacle";
+        ScratchWorld.Make("Hidden", active: false).Tag = "ParkingObstacle";
 
         Assert.Same(truck, GameObject.FindWithTag("Player"));
         Assert.Equal(2, GameObject.FindGameObjectsWithTag("ParkingObstacle").Length);
@@ -105,8 +105,8 @@ public class TransformTests
     [Fact]
     public void Look_rotation_points_forward_at_the_target()
     {
-        using var world = new TestWorld();
-        var eye = TestWorld.Make("Eye");
+        using var world = new ScratchWorld();
+        var eye = ScratchWorld.Make("Eye");
         eye.Transform.LookAt(new Vector3(0, 0, -10));
         Near(-Vector3.UnitZ, eye.Transform.Forward);
         Near(Vector3.UnitY, eye.Transform.Up);

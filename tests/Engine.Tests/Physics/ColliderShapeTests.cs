@@ -19,7 +19,7 @@ public class ColliderShapeTests
     [Fact]
     public void Spheres_and_capsules_take_their_centre_scale_and_axis()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var ball = Placed("Ball", new Vector3(0f, 0f, 10f), Quaternion.Identity, new Vector3(1f, 2f, 1f)).AddComponent<SphereCollider>();
         ball.center = new Vector3(0f, 0f, 1f);
         ball.radius = 1f;
@@ -41,7 +41,7 @@ public class ColliderShapeTests
     [Fact]
     public void A_mesh_collider_holds_bodies_up_on_its_triangles_where_its_transform_puts_them()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var slab = Placed("Slab", new Vector3(5f, 2f, 0f), Quaternion.Identity, new Vector3(2f, 1f, 2f));
         slab.AddComponent<MeshRenderer>().mesh = PrimitiveMeshes.Plane(new Vector2(10f, 10f), 2, Color.White);
         slab.AddComponent<MeshCollider>();

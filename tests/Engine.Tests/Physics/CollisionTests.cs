@@ -8,7 +8,7 @@ public class CollisionTests
     [Fact]
     public void Both_sides_learn_the_other_objects_tag_and_where_they_touch()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         ContactLog.Lines.Clear();
         var ground = PhysicsFixtures.Ground();
         ground.AddComponent<ContactLog>();
@@ -38,7 +38,7 @@ public class CollisionTests
     [Fact]
     public void Callbacks_reach_the_rigid_bodys_object_when_the_collider_is_on_a_child()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         ContactLog.Lines.Clear();
         PhysicsFixtures.Ground();
         var truck = new GameObject("Truck");
@@ -56,7 +56,7 @@ public class CollisionTests
     [Fact]
     public void Layers_that_ignore_each_other_pass_through()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         PhysicsFixtures.Ground(layer: 9);
         var ghost = PhysicsFixtures.Box("Ghost", new Vector3(0f, 2f, 0f));
         ghost.GameObject.Layer = 15;
@@ -71,7 +71,7 @@ public class CollisionTests
     [Fact]
     public void Joined_bodies_do_not_collide_with_each_other_and_stay_together()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         PhysicsFixtures.Ground();
         var front = PhysicsFixtures.Box("Front", new Vector3(0f, 0.5f, 0f), size: new Vector3(1f, 1f, 2f));
         var back = PhysicsFixtures.Box("Back", new Vector3(0f, 0.5f, -1.8f), size: new Vector3(1f, 1f, 2f));

@@ -8,7 +8,7 @@ public class RaycastTests
     [Fact]
     public void A_ray_finds_the_nearest_solid_collider_within_reach()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var ground = PhysicsFixtures.Ground();
         var crate = PhysicsFixtures.Box("Crate", new Vector3(0f, 0.5f, 0f));
         crate.isKinematic = true;
@@ -30,7 +30,7 @@ public class RaycastTests
     [Fact]
     public void A_layer_mask_picks_what_a_ray_may_hit()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         PhysicsFixtures.Ground(layer: 9);
         var roof = PhysicsFixtures.Trigger("Roof", new Vector3(0f, 4f, 0f), new Vector3(4f, 0.2f, 4f));
         roof.isTrigger = false;
@@ -48,7 +48,7 @@ public class RaycastTests
     [Fact]
     public void A_static_collider_moved_by_its_transform_is_found_where_it_went()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var wall = PhysicsFixtures.Trigger("Wall", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.5f));
         wall.isTrigger = false;
         world.Step(1);

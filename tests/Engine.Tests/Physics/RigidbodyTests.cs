@@ -8,7 +8,7 @@ public class RigidbodyTests
     [Fact]
     public void A_falling_box_comes_to_rest_on_the_ground()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         PhysicsFixtures.Ground();
         var box = PhysicsFixtures.Box("Box", new Vector3(0f, 3f, 0f));
         world.Seconds(3f);
@@ -21,7 +21,7 @@ public class RigidbodyTests
     public void The_transform_moves_smoothly_between_physics_steps()
     {
         // Frames of 1/60 s against steps of 1/50 s: stepped poses jump unevenly, the shown one must not.
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var box = PhysicsFixtures.Box("Box", Vector3.Zero);
         box.useGravity = false;
         box.angularDrag = 0f;
@@ -41,7 +41,7 @@ public class RigidbodyTests
     [Fact]
     public void A_kinematic_body_holds_still_and_falls_again_when_released()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         PhysicsFixtures.Ground();
         var box = PhysicsFixtures.Box("Box", new Vector3(0f, 5f, 0f));
         world.Seconds(0.3f);
@@ -58,7 +58,7 @@ public class RigidbodyTests
     [Fact]
     public void A_body_that_may_not_sleep_stays_awake_at_rest()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         PhysicsFixtures.Ground();
         var restless = PhysicsFixtures.Box("Restless", new Vector3(0f, 0.5f, 0f));
         restless.canSleep = false;
@@ -71,7 +71,7 @@ public class RigidbodyTests
     [Fact]
     public void A_kinematic_body_goes_where_it_is_moved()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var box = PhysicsFixtures.Box("Box", Vector3.Zero);
         box.isKinematic = true;
         world.Step(3);
@@ -91,7 +91,7 @@ public class RigidbodyTests
     public void Forces_change_velocity_as_their_mode_says(ForceMode mode, float amount, bool everyStep, float expected)
     {
         // A 2 kg body in free space; continuous modes are applied for one second.
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var box = PhysicsFixtures.Box("Box", Vector3.Zero, mass: 2f);
         box.useGravity = false;
         box.drag = 0f;
@@ -120,7 +120,7 @@ public class RigidbodyTests
     [Fact]
     public void Drag_slows_a_body_exponentially()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var box = PhysicsFixtures.Box("Box", Vector3.Zero);
         box.useGravity = false;
         box.drag = 1f;
@@ -134,7 +134,7 @@ public class RigidbodyTests
     [Fact]
     public void A_push_off_centre_also_turns_the_body()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var box = PhysicsFixtures.Box("Box", Vector3.Zero);
         box.useGravity = false;
         world.Step(1);
@@ -148,7 +148,7 @@ public class RigidbodyTests
     [Fact]
     public void Moving_the_transform_puts_the_body_there()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         PhysicsFixtures.Ground();
         var box = PhysicsFixtures.Box("Box", new Vector3(0f, 0.5f, 0f));
         world.Seconds(0.5f);
@@ -163,7 +163,7 @@ public class RigidbodyTests
     [Fact]
     public void A_time_scale_of_zero_stops_the_world()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var box = PhysicsFixtures.Box("Box", new Vector3(0f, 10f, 0f));
         world.Seconds(0.2f);
         Time.TimeScale = 0f;
@@ -178,7 +178,7 @@ public class RigidbodyTests
     [Fact]
     public void The_centre_of_mass_is_the_middle_of_the_colliders_unless_set()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var body = PhysicsFixtures.Box("Body", new Vector3(0f, 5f, 0f));
         body.useGravity = false;
         var child = new GameObject("Nose");

@@ -23,7 +23,7 @@ public class TriggerTests
         return (body, gate);
     }
 
-    private static void Drive(TestWorld world, Rigidbody body, float seconds)
+    private static void Drive(ScratchWorld world, Rigidbody body, float seconds)
     {
         for (var i = 0; i < (int)(seconds * 60f); i++)
         {
@@ -35,7 +35,7 @@ public class TriggerTests
     [Fact]
     public void A_body_of_several_shapes_driving_through_reports_one_enter_and_one_exit_on_both_sides()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (body, _) = Course();
         Drive(world, body, 5f);
         Assert.True(body.Position.Z > 5f);
@@ -51,7 +51,7 @@ public class TriggerTests
     [InlineData("cart collider disabled")]
     public void Nothing_is_reported_while_a_side_is_inactive_or_disabled(string off)
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (body, gate) = Course();
         switch (off)
         {
@@ -69,7 +69,7 @@ public class TriggerTests
     [Fact]
     public void Disabling_the_trigger_midway_sends_no_exit_and_enabling_it_again_enters_again()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (body, gate) = Course();
         body.Transform.Position = new Vector3(0f, 0.6f, 0f);
         world.Step(5);
@@ -86,7 +86,7 @@ public class TriggerTests
     [Fact]
     public void A_body_that_falls_asleep_inside_a_trigger_does_not_leave_it()
     {
-        using var world = new TestWorld();
+        using var world = new ScratchWorld();
         var (body, gate) = Course();
         body.Transform.Position = new Vector3(0f, 0.6f, 0f);
         world.Seconds(4f);

@@ -5,13 +5,13 @@ namespace LongHaul.Engine.Tests;
 
 public class CameraMathTests : IDisposable
 {
-    private readonly TestWorld world = new();
+    private readonly ScratchWorld world = new();
 
     public void Dispose() => world.Dispose();
 
     private static Camera MakeCamera(Vector3 position, float yaw = 0f)
     {
-        var camera = TestWorld.Make("Camera").AddComponent<Camera>();
+        var camera = ScratchWorld.Make("Camera").AddComponent<Camera>();
         camera.Transform.Position = position;
         camera.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         return camera;

@@ -5,7 +5,7 @@ namespace LongHaul.Engine.Tests;
 
 public class CullingAndBatchingTests : IDisposable
 {
-    private readonly TestWorld world = new();
+    private readonly ScratchWorld world = new();
     private readonly SceneCuller culler = new();
     private readonly Mesh cube = PrimitiveMeshes.Box(Vector3.One, Color.White);
     private readonly Material stone = new("Stone");
@@ -14,7 +14,7 @@ public class CullingAndBatchingTests : IDisposable
 
     private MeshRenderer Place(Vector3 position, Material? material = null, Mesh? mesh = null, bool isStatic = false, int layer = 0)
     {
-        var gameObject = TestWorld.Make("Thing");
+        var gameObject = ScratchWorld.Make("Thing");
         gameObject.Layer = layer;
         gameObject.Transform.Position = position;
         var renderer = gameObject.AddComponent<MeshRenderer>();
@@ -49,6 +49,18 @@ public class CullingAndBatchingTests : IDisposable
     }
 
     [Fact]
+    public void Groups_left_out_of_a_list_are_filled_afresh_by_the_next_cull()
+    {
+        for (var i = 0; i < 4; i++) Place(new Vector3(i - 2, 0, 10));
+
+        // The cached shadow pass keeps only the static areas of its list and drops the groups.
+        Look().DropGroups();
+        var list = Look();
+
+        Assert.Equal(4, list.Groups.Single().Count);
+    }
+
+    [Fact]
     public void What_is_behind_outside_the_frame_too_far_or_on_an_unseen_layer_is_left_out()
     {
         Place(new Vector3(0, 0, 10));
@@ -79,6 +91,24 @@ public class CullingAndBatchingTests : IDisposable
         var props = list.Groups.Single(g => g.Mesh == cube);
         Assert.Equal((1, new Vector3(0, 0, 240)), (props.Count, props.Transforms[0].Translation));
         Assert.False(list.StaticBatches.Single().Key.Small);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renderer_with_its_own_draw_distance_is_left_out_beyond_it_and_within_the_view_reach(bool isStatic)
+    {
+        var hill = PrimitiveMeshes.Box(new Vector3(40, 20, 40), Color.White);
+        var near = new Material("Near");
+        Place(new Vector3(0, 0, 100), near, hill, isStatic).drawDistance = 100f;
+        Place(new Vector3(-100, 0, 300), near, hill, isStatic).drawDistance = 100f;
+        // A draw distance beyond the view's reach does not stretch it.
+        Place(new Vector3(100, 0, 400), mesh: hill, isStatic: isStatic).drawDistance = 2000f;
+
+        var list = Look(maxDistance: 350f);
+
+        var drawn = isStatic ? list.StaticBatches.Select(b => b.Bounds.Center) : list.Groups.SelectMany(g => g.Transforms.Take(g.Count)).Select(t => t.Translation);
+        Assert.Equal([new Vector3(0, 0, 100)], drawn.Select(c => c with { Y = 0 }));
     }
 
     [Fact]
@@ -202,25 +232,35 @@ public class CullingAndBatchingTests : IDisposable
     [Fact]
     public void Quality_levels_switch_shadows_anti_aliasing_and_reach()
     {
-        var saved = QualitySettings.Level;
+        var saved = (QualitySettings.Level, QualitySettings.WindowMultisampled);
         try
         {
+            QualitySettings.WindowMultisampled = false;
             QualitySettings.Level = QualitySettings.Low;
             var low = (QualitySettings.Shadows, QualitySettings.AntiAliasing, QualitySettings.DrawDistance, QualitySettings.OffscreenScale);
             QualitySettings.Level = QualitySettings.Medium;
-            var medium = QualitySettings.DrawDistance;
+            var medium = (QualitySettings.AntiAliasing, QualitySettings.DrawDistance);
+            QualitySettings.Level = QualitySettings.HighFiltered;
+            var filtered = (QualitySettings.Shadows, QualitySettings.EdgeFilter, QualitySettings.Multisampling, QualitySettings.DrawDistance, QualitySettings.OffscreenScale);
             QualitySettings.Level = QualitySettings.High;
 
             Assert.Equal((false, false, 250f, 0.5f), low);
-            Assert.True(medium > low.DrawDistance);
-            Assert.True(QualitySettings.Shadows && QualitySettings.AntiAliasing);
-            Assert.True(QualitySettings.DrawDistance > medium);
+            Assert.False(medium.AntiAliasing);
+            Assert.True(medium.DrawDistance > low.DrawDistance);
+            Assert.Equal((true, true, false), (filtered.Shadows, filtered.EdgeFilter, filtered.Multisampling));
+            Assert.True(filtered.DrawDistance > medium.DrawDistance);
+            Assert.Equal(0.5f, filtered.OffscreenScale);
+            // High asks the window for samples; until a window has them, the filter stands in.
+            Assert.True(QualitySettings.Shadows && QualitySettings.Multisampling && QualitySettings.EdgeFilter);
+            Assert.Equal(1f, QualitySettings.OffscreenScale);
+            QualitySettings.WindowMultisampled = true;
+            Assert.False(QualitySettings.EdgeFilter);
             QualitySettings.Level = 7;
             Assert.Equal(QualitySettings.High, QualitySettings.Level);
         }
         finally
         {
-            QualitySettings.Level = saved;
+            (QualitySettings.Level, QualitySettings.WindowMultisampled) = saved;
         }
     }
 }

@@ -5,13 +5,13 @@ namespace LongHaul.Engine.Tests;
 
 public class LampPickerTests : IDisposable
 {
-    private readonly TestWorld world = new();
+    private readonly ScratchWorld world = new();
 
     public void Dispose() => world.Dispose();
 
     private static PointLight Lamp(float z, float range = 10f, float intensity = 1f, float spotAngle = 0f)
     {
-        var light = TestWorld.Make("Lamp").AddComponent<PointLight>();
+        var light = ScratchWorld.Make("Lamp").AddComponent<PointLight>();
         light.Transform.Position = new Vector3(0, 5, z);
         light.range = range;
         light.intensity = intensity;

@@ -5,13 +5,13 @@ namespace LongHaul.Engine.Tests;
 
 public class ParticleSystemTests : IDisposable
 {
-    private readonly TestWorld world = new();
+    private readonly ScratchWorld world = new();
 
     public void Dispose() => world.Dispose();
 
     private static ParticleSystem Make(Action<ParticleSystem> setUp, bool active = true)
     {
-        var gameObject = TestWorld.Make("Effect", active: false);
+        var gameObject = ScratchWorld.Make("Effect", active: false);
         var system = gameObject.AddComponent<ParticleSystem>();
         system.seed = 7;
         system.startLifetime = 10f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using LongHaul.Engine;
 
@@ -49,6 +50,32 @@ public class RenderingContentTests : IDisposable
 
         Assert.Same(MeshContent.Read(a.RootElement, context), MeshContent.Read(b.RootElement, context));
         Assert.NotSame(MeshContent.Read(a.RootElement, context), MeshContent.Read(c.RootElement, context));
+    }
+
+    [Fact]
+    public void An_asset_nothing_uses_any_more_is_let_go_and_built_again_when_asked()
+    {
+        folder.Write("meshes/props/Post.json", """{ "primitive": "cylinder", "radius": 0.1, "height": 2 }""");
+        var library = folder.Library();
+        var context = library.ContextFor("scenes/A.json");
+        var (inline, named) = ReadAndDrop(context);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(inline.IsAlive);
+        Assert.False(named.IsAlive);
+        using var again = JsonDocument.Parse("\"props/Post\"");
+        Assert.Equal(2f, MeshContent.Read(again.RootElement, context).Bounds.Size.Y, 4);
+        GC.KeepAlive(library);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference Inline, WeakReference Named) ReadAndDrop(ContentContext context)
+    {
+        using var inline = JsonDocument.Parse("""{ "primitive": "cone", "radius": 3 }""");
+        using var named = JsonDocument.Parse("\"props/Post\"");
+        return (new WeakReference(MeshContent.Read(inline.RootElement, context)), new WeakReference(MeshContent.Read(named.RootElement, context)));
     }
 
     [Fact]
@@ -120,7 +147,7 @@ public class RenderingContentTests : IDisposable
                 { "name": "Rain", "components": [ { "type": "ParticleSystem", "startSpeed": [-12, -10], "startLifetime": 2,
                     "colorOverLife": ["#ffffff", "#ffffff00"], "shape": "Box" } ] } ] }
             """);
-        using var world = new TestWorld(new ContentSceneSource(folder.Library()));
+        using var world = new ScratchWorld(new ContentSceneSource(folder.Library()));
 
         SceneManager.LoadScene("Look");
         world.Step();

@@ -144,4 +144,13 @@ public class WidgetTests
         world.Step();
         Assert.Equal(["gas down", "gas up", "gas down", "gas up"], events);
     }
+
+    [Theory]
+    [InlineData(128, 128, true, 1f, 128f, -128f)] // a 256-texel minimap held at half size is shown whole
+    [InlineData(256, 64, false, 0.5f, 128f, 64f)]
+    public void An_image_samples_its_texture_in_the_texels_the_gpu_copy_has(int width, int height, bool upsideDown, float amount, float sourceWidth, float sourceHeight)
+    {
+        var source = Image.SourceRect(width, height, upsideDown, amount);
+        Assert.Equal((0f, 0f, sourceWidth, sourceHeight), (source.X, source.Y, source.Width, source.Height));
+    }
 }

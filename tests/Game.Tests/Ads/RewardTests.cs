@@ -152,7 +152,7 @@ public class RewardTests
         GamePlayMenuController.Instance!.OnPauseRetryClicked();
         Assert.Equal(2, StaticVariables.truckID);
         Assert.Equal(2, Prefs.GetInt(StaticVariables.currentTruckPrefs));
-        game.WaitUntil(() => GameManager.Instance.IsAlive() && GameManager.Instance!.currentTruck == GameManager.Instance.allTrucks[2], 8f, "the retry with the owned truck");
+        game.WaitUntil(() => GameManager.Instance.IsAlive() && GameManager.Instance.currentTruck == GameManager.Instance.allTrucks[2], 8f, "the retry with the owned truck");
         Assert.Empty(game.Runtime.Faults);
     }
 

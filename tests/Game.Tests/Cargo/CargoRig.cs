@@ -17,7 +17,7 @@ internal static class CargoRig
     public static void Load(GameplayRig rig)
     {
         if (StaticVariables.levelNo != 15 && CargoPickPoint.Instance is { isEntered: false }) rig.PlaceTruckAt(rig.Child("PickUpZone").Transform);
-        rig.Harness.WaitUntil(() => CraneOperation.propsCopy.IsAlive() && CraneOperation.propsCopy!.Scene == rig.Truck.Scene, 25f, "the crane's film to end");
+        rig.Harness.WaitUntil(() => CraneOperation.propsCopy.IsAlive() && CraneOperation.propsCopy.Scene == rig.Truck.Scene, 25f, "the crane's film to end");
         if (StaticVariables.levelNo == 15)
         {
             var panel = GameObject.Find("Overlay")!.Transform.Find("Objectives/Cargo 1")!.GameObject;

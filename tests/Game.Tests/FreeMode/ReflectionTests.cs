@@ -102,7 +102,7 @@ public class ReflectionTests
     }
 
     [Fact]
-    public void Water_out_of_sight_draws_no_mirrored_view_and_a_second_water_in_the_same_plane_shares_the_first()
+    public void Water_out_of_sight_or_switched_off_draws_no_mirrored_view_and_a_second_water_in_the_same_plane_shares_the_first()
     {
         var before = QualitySettings.Level;
         QualitySettings.Level = QualitySettings.High;
@@ -130,7 +130,56 @@ public class ReflectionTests
             eye.Transform.SetPositionAndRotation(new Vector3(0, 5, -150), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
             world.Step();
             Assert.False(nearMirror.m_ReflectionCamera!.Enabled);
+
+            // Switched off by the setting while it reflects, the mirrored view stops at once.
+            eye.Transform.SetPositionAndRotation(new Vector3(0, 5, -60), Quaternion.Identity);
+            world.Step();
+            Assert.True(nearMirror.m_ReflectionCamera!.Enabled);
+            nearMirror.enableMirrorReflection = false;
+            world.Step();
+            Assert.False(nearMirror.m_ReflectionCamera!.Enabled);
             Assert.NotNull(near);
+        }
+        finally
+        {
+            QualitySettings.Level = before;
+        }
+    }
+
+    [Fact]
+    public void A_still_view_redraws_the_mirror_every_other_frame_and_a_moving_one_every_frame()
+    {
+        var before = QualitySettings.Level;
+        QualitySettings.Level = QualitySettings.High;
+        try
+        {
+            using var world = new ScratchWorld();
+            var (water, mirror) = Water(height: 0f);
+            var eye = ScratchWorld.Make("Eye");
+            eye.Tag = Camera.MainCameraTag;
+            eye.Transform.Position = new Vector3(0, 5, -60);
+            eye.AddComponent<Camera>();
+            bool Drawn()
+            {
+                world.Step();
+                return mirror.m_ReflectionCamera!.Enabled;
+            }
+            Assert.Equal([true, false, true, false], new[] { Drawn(), Drawn(), Drawn(), Drawn() });
+
+            // Driving on, or turning on the spot, changes the picture every frame.
+            var moving = new List<bool>();
+            for (var i = 0; i < 3; i++)
+            {
+                eye.Transform.Position += new Vector3(0, 0, 0.5f);
+                moving.Add(Drawn());
+            }
+            for (var i = 0; i < 3; i++)
+            {
+                eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i + 1) * 0.01f);
+                moving.Add(Drawn());
+            }
+            Assert.All(moving, Assert.True);
+            Assert.NotNull(water);
         }
         finally
         {

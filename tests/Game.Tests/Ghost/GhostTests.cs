@@ -46,7 +46,7 @@ public class GhostTests
     [InlineData(30, 20f)]
     public void The_default_recording_holds_600_samples_and_lasts_longer_at_lower_frame_rates(int framesPerSecond, float seconds)
     {
-        using var world = new ScratchWorld(1f / framesPerSecond);
+        using var world = new ScratchWorld(frameTime: 1f / framesPerSecond);
         var (recorder, _) = Pair();
         world.Step();
         recorder.StartRecording(10f);

@@ -82,7 +82,7 @@ public class FailPathTests
         var armedAt = -1f;
         return _ =>
         {
-            if (done || !Driving || !CargoFailTrigger.Instance.IsAlive() || CargoFailTrigger.Instance!.GetComponent<BoxCollider>() is not { Enabled: true }) return;
+            if (done || !Driving || !CargoFailTrigger.Instance.IsAlive() || CargoFailTrigger.Instance.GetComponent<BoxCollider>() is not { Enabled: true }) return;
             if (CraneOperation.propsParent_Prop is not { } load || load.Transform.ChildCount == 0) return;
             if (armedAt < 0f) armedAt = Time.TimeSinceStart;
             if (Time.TimeSinceStart < armedAt + 1f) return;

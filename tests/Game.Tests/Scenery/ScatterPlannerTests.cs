@@ -12,12 +12,13 @@ public class ScatterPlannerTests
 
     private static float RoadDistance(float x, float z) => MathF.Abs(z) - 4.5f;
 
-    private static List<ScatterItem> Plan(ScatterRule rule, Func<float, float, GroundSample?>? ground = null, Vector3[]? clearings = null, int seed = 3)
-        => ScatterPlanner.Plan([rule], Min, Max, seed, ground ?? ((_, _) => new GroundSample(2f, 0f)), RoadDistance, clearings ?? []);
+    private static List<ScatterItem> Plan(ScatterRule rule, Func<float, float, GroundSample?>? ground = null, Func<float, float, bool, bool>? bare = null, int seed = 3)
+        => ScatterPlanner.Plan([rule], Min, Max, seed, ground ?? ((_, _) => new GroundSample(2f, 0f)), RoadDistance, bare ?? ((_, _, _) => false));
 
     [Theory]
     [InlineData(PropKind.Grass, 1.5f, 1.5f)]
-    [InlineData(PropKind.Tree, 0f, ScatterPlanner.SolidClearance)]
+    [InlineData(PropKind.Tree, 0f, ScatterPlanner.SolidClearance + 0.4f * 0.8f)]
+    [InlineData(PropKind.Rock, 0f, ScatterPlanner.SolidClearance + 1.5f * 0.8f)]
     [InlineData(PropKind.Rock, 10f, 10f)]
     public void Everything_stands_within_its_rules_band_and_nothing_solid_crowds_the_road(PropKind kind, float minDistance, float nearest)
     {
@@ -38,13 +39,13 @@ public class ScatterPlannerTests
     }
 
     [Fact]
-    public void Steep_ground_low_ground_missing_ground_and_clearings_stay_bare()
+    public void Steep_ground_low_ground_missing_ground_and_bare_places_stay_bare()
     {
         // West: a cliff; south-east: under water; north-east beyond x 150: a building stands there; a yard at (100, 50).
         GroundSample? Ground(float x, float z) => x < 0 ? new GroundSample(5f, 50f) : x > 150 ? null : new GroundSample(z < 0 ? -2f : 1f, 10f);
         var rule = new ScatterRule { kind = PropKind.Tree, perHectare = 60, minDistance = 0, maxDistance = 200, maxSlope = 30, minHeight = 0 };
 
-        var items = Plan(rule, Ground, [new Vector3(100, 50, 20)]);
+        var items = Plan(rule, Ground, (x, z, _) => Vector2.Distance(new Vector2(x, z), new Vector2(100, 50)) < 20f);
 
         Assert.NotEmpty(items);
         Assert.All(items, i =>
@@ -53,6 +54,15 @@ public class ScatterPlannerTests
             Assert.True(i.Position.Z > 0);
             Assert.True(Vector2.Distance(new Vector2(i.Position.X, i.Position.Z), new Vector2(100, 50)) >= 20f);
         });
+    }
+
+    [Fact]
+    public void Places_kept_free_of_solid_things_still_grow_grass()
+    {
+        static bool NearAnEvent(float x, float z, bool solid) => solid && x > 0;
+
+        Assert.DoesNotContain(Plan(new ScatterRule { kind = PropKind.Pine, perHectare = 40 }, bare: NearAnEvent), i => i.Position.X > 0);
+        Assert.Contains(Plan(new ScatterRule { kind = PropKind.Grass, perHectare = 40 }, bare: NearAnEvent), i => i.Position.X > 0);
     }
 
     [Fact]

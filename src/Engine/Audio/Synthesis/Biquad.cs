@@ -1,7 +1,7 @@
 namespace LongHaul.Engine;
 
 /// <summary>Second-order filter (the usual cookbook shapes), transposed direct form II.</summary>
-internal struct Biquad
+public struct Biquad
 {
     private float b0, b1, b2, a1, a2;
     private float z1, z2;

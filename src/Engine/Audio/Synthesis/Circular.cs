@@ -4,7 +4,7 @@ namespace LongHaul.Engine;
 /// Processing for loops as if they had been repeating for ever: the filter first runs over the loop's own
 /// end only to settle its memory, then over the whole loop writing. So the filtered end flows into the start.
 /// </summary>
-internal static class Circular
+public static class Circular
 {
     /// <summary>
     /// Samples the filter settles on before writing: the slowest of ours (a 25 Hz high-pass) forgets its

@@ -4,7 +4,7 @@ namespace LongHaul.Engine;
 /// A value drawn through (time, value) points with eased segments: pitch glides, mouth openings and
 /// loudness swells of the calls and effects.
 /// </summary>
-internal sealed class Contour
+public sealed class Contour
 {
     private readonly (float Time, float Value)[] points;
 

@@ -1,7 +1,7 @@
 namespace LongHaul.Engine;
 
 /// <summary>The shape of one animal call for <see cref="CreatureVoice"/>; contours run over seconds.</summary>
-internal sealed class CreatureCall
+public sealed class CreatureCall
 {
     public required float Seconds { get; init; }
 

@@ -4,7 +4,7 @@ namespace LongHaul.Engine;
 /// A source-and-throat model of an animal voice: a buzzing pulse (with jitter and rasp) mixed with breath,
 /// shaped by a few resonances that move as the mouth opens.
 /// </summary>
-internal static class CreatureVoice
+public static class CreatureVoice
 {
     private const int RetuneEvery = 32;
 

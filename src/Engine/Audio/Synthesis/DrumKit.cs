@@ -1,7 +1,7 @@
 namespace LongHaul.Engine;
 
 /// <summary>Synthesised drums for the music loops.</summary>
-internal static class DrumKit
+public static class DrumKit
 {
     // Held as fields so each drum is one delegate: the sequencer renders each drum and velocity once.
     public static readonly NoteVoice Kick = RenderKick;

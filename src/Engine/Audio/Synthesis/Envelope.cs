@@ -1,7 +1,7 @@
 namespace LongHaul.Engine;
 
 /// <summary>Amplitude shapes over time in seconds.</summary>
-internal static class Envelope
+public static class Envelope
 {
     /// <summary>Attack, decay to a sustain level while held for <paramref name="hold"/> seconds, then release.</summary>
     public static float Adsr(float t, float attack, float decay, float sustain, float hold, float release)

@@ -5,7 +5,7 @@ namespace LongHaul.Engine;
 /// loop to fill that memory, then over the whole loop writing, so the tail of the end carries into the
 /// start as it will when the loop repeats.
 /// </summary>
-internal static class LoopEffects
+public static class LoopEffects
 {
     // Longer than the reverb's and the echo's audible tails (under 1.5 s to -60 dB at 44.1 kHz).
     private const int WarmUp = 3 * 44100;

@@ -7,7 +7,7 @@ namespace LongHaul.Engine;
 /// reuses its first rendering, as a sampler would: loops repeat their notes a lot, and this keeps the
 /// music's start-up cost small.
 /// </summary>
-internal sealed class LoopSequencer
+public sealed class LoopSequencer
 {
     private const int BeatsPerBar = 4;
     private readonly Dictionary<(NoteVoice Voice, double Hz, double Beats, float Velocity), float[]> rendered = [];

@@ -1,7 +1,7 @@
 namespace LongHaul.Engine;
 
 /// <summary>Turns a rendered float signal into a finished clip: level set by its peak, edges made safe, 16-bit.</summary>
-internal static class Mastering
+public static class Mastering
 {
     // A one-shot must start and stop at rest or the source clicks when it starts or ends.
     private const float EdgeFadeSeconds = 0.003f;

@@ -4,7 +4,7 @@ namespace LongHaul.Engine;
 /// A tiny xorshift generator of our own: every clip must come out bit-identical on every run and runtime
 /// version, which a library random source does not promise.
 /// </summary>
-internal struct NoiseSource
+public struct NoiseSource
 {
     private uint state;
 

@@ -4,4 +4,4 @@ namespace LongHaul.Engine;
 /// Renders one note of an instrument from its start to the end of its release: held for
 /// <paramref name="hold"/> seconds at <paramref name="hz"/> (drums ignore both).
 /// </summary>
-internal delegate float[] NoteVoice(LoopSequencer seq, double hz, float hold, float velocity);
+public delegate float[] NoteVoice(LoopSequencer seq, double hz, float hold, float velocity);

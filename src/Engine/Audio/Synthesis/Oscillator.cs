@@ -4,7 +4,7 @@ namespace LongHaul.Engine;
 /// A phase accumulator with the basic waveforms. Saw and square are band-limited with a polynomial step
 /// correction so high notes do not alias into a harsh whine.
 /// </summary>
-internal struct Oscillator
+public struct Oscillator
 {
     private double phase;
 

@@ -4,7 +4,7 @@ namespace LongHaul.Engine;
 /// Melodies written the way a musician reads them: "E5/1.5 D5/0.5 r/2" is note/length-in-beats, one after
 /// another, with "r" for a rest.
 /// </summary>
-internal static class Phrase
+public static class Phrase
 {
     public static IEnumerable<(double Beat, double Beats, int Note)> Read(string line, double startBeat)
     {

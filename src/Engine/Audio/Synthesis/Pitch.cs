@@ -1,7 +1,7 @@
 namespace LongHaul.Engine;
 
 /// <summary>Equal-tempered note names ("A4", "C#5", "Bb3") to frequencies, with A4 at 440 Hz.</summary>
-internal static class Pitch
+public static class Pitch
 {
     public static double Hz(int midiNote) => 440.0 * Math.Pow(2, (midiNote - 69) / 12.0);
 

@@ -1,7 +1,7 @@
 namespace LongHaul.Engine;
 
 /// <summary>A struck resonance: a sine that dies away exponentially. Bells, metal, drops and bubbles are sums of these.</summary>
-internal static class Ring
+public static class Ring
 {
     /// <param name="glide">Relative rise in pitch per second (bubbles rise as they shrink); 0 holds the pitch.</param>
     public static void Add(float[] signal, int rate, float start, double hz, float decay, float gain, float glide = 0)

@@ -1,7 +1,7 @@
 namespace LongHaul.Engine;
 
 /// <summary>Random values in [-1, 1] eased from one to the next at a given rate: wobble, gusts, rumble swells.</summary>
-internal struct SmoothNoise
+public struct SmoothNoise
 {
     private NoiseSource source;
     private float from, to;

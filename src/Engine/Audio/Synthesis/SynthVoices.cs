@@ -1,7 +1,7 @@
 namespace LongHaul.Engine;
 
 /// <summary>The pitched instruments of the music: pad, electric piano, plucked lead and two basses.</summary>
-internal static class SynthVoices
+public static class SynthVoices
 {
     private const int RetuneEvery = 32;
 

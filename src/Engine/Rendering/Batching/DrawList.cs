@@ -13,8 +13,14 @@ internal sealed class DrawList
     public void Clear()
     {
         StaticBatches.Clear();
+        DropGroups();
+        Blended.Clear();
+    }
+
+    /// <summary>Leaves out the instanced groups, emptied so the culler fills them afresh next time.</summary>
+    public void DropGroups()
+    {
         foreach (var group in Groups) group.Clear();
         Groups.Clear();
-        Blended.Clear();
     }
 }

@@ -31,7 +31,7 @@ internal sealed class SceneCuller
         {
             var key = batch.Key;
             if (batch.Dirty || batch.IsEmpty || !OnLayer(cullingMask, key.Layer) || (castersOnly && (!key.CastShadows || key.Material.IsBlended))) continue;
-            if (!Visible(batch.Bounds, frustum, eye, key.Small ? maxDistance * SmallReach : maxDistance)) continue;
+            if (!Visible(batch.Bounds, frustum, eye, Reach(key.Small, key.DrawDistance, maxDistance))) continue;
             batch.ViewDistance = batch.Bounds.DistanceTo(eye);
             if (key.Material.IsBlended) list.Blended.Add(new BlendedDraw(batch.Merged, key.Material, Matrix4x4.Identity, Vector3.Distance(eye, batch.Bounds.Center)));
             else list.StaticBatches.Add(batch);
@@ -44,7 +44,7 @@ internal sealed class SceneCuller
             var material = renderer.material ?? RenderRegistry.DefaultMaterial;
             if (castersOnly && (!renderer.castShadows || material.IsBlended)) continue;
             var bounds = renderer.WorldBounds;
-            if (!Visible(bounds, frustum, eye, IsSmall(bounds) ? maxDistance * SmallReach : maxDistance)) continue;
+            if (!Visible(bounds, frustum, eye, Reach(IsSmall(bounds), renderer.drawDistance, maxDistance))) continue;
             if (material.IsBlended)
             {
                 list.Blended.Add(new BlendedDraw(mesh, material, renderer.Transform.LocalToWorldMatrix, Vector3.Distance(eye, bounds.Center)));
@@ -75,6 +75,13 @@ internal sealed class SceneCuller
     }
 
     public static bool IsSmall(in Bounds bounds) => bounds.Radius < SmallRadius;
+
+    /// <summary>How far a renderer is drawn: the view's reach, half of it for a small prop, and never past its own draw distance.</summary>
+    private static float Reach(bool small, float own, float maxDistance)
+    {
+        var reach = small ? maxDistance * SmallReach : maxDistance;
+        return own > 0f ? MathF.Min(reach, own) : reach;
+    }
 
     private static bool OnLayer(int mask, int layer) => (mask & (1 << layer)) != 0;
 

@@ -17,4 +17,4 @@ internal sealed class StaticBatch(StaticBatchKey key)
 }
 
 /// <summary>What static renderers must share to be merged; small props merge apart from big scenery, since they are culled nearer.</summary>
-internal readonly record struct StaticBatchKey(int CellX, int CellZ, Material Material, int Layer, bool CastShadows, bool Small);
+internal readonly record struct StaticBatchKey(int CellX, int CellZ, Material Material, int Layer, bool CastShadows, bool Small, float DrawDistance);

@@ -20,6 +20,8 @@ internal sealed class StaticBatcher
     /// <summary>The batches, as the list itself: callers walk it every frame and an interface would box the enumerator.</summary>
     public List<StaticBatch> Batches => batches;
     public int MemberCount => all.Count;
+    /// <summary>Counts the refreshes that changed a batch, so a cached picture of the statics knows it is stale.</summary>
+    public int Version { get; private set; }
 
     public void Add(MeshRenderer renderer)
     {
@@ -55,6 +57,7 @@ internal sealed class StaticBatcher
         {
             var batch = batches[i];
             if (!batch.Dirty) continue;
+            Version++;
             if (batch.Members.Count == 0)
             {
                 byKey.Remove(batch.Key);
@@ -119,13 +122,13 @@ internal sealed class StaticBatcher
         return new StaticBatchKey(
             (int)MathF.Floor(bounds.Center.X / CellSize), (int)MathF.Floor(bounds.Center.Z / CellSize),
             renderer.material ?? RenderRegistry.DefaultMaterial, renderer.GameObject.Layer, renderer.castShadows,
-            SceneCuller.IsSmall(bounds));
+            SceneCuller.IsSmall(bounds), renderer.drawDistance);
     }
 }
 
 /// <summary>What a static renderer looked like when it was merged; a difference means merging it again.</summary>
-internal readonly record struct StaticSnapshot(Mesh? Mesh, int MeshVersion, Material? Material, int TransformVersion, int Layer, bool CastShadows)
+internal readonly record struct StaticSnapshot(Mesh? Mesh, int MeshVersion, Material? Material, int TransformVersion, int Layer, bool CastShadows, float DrawDistance)
 {
     public static StaticSnapshot Of(MeshRenderer r)
-        => new(r.mesh, r.mesh?.Version ?? 0, r.material, r.Transform.Version, r.GameObject.Layer, r.castShadows);
+        => new(r.mesh, r.mesh?.Version ?? 0, r.material, r.Transform.Version, r.GameObject.Layer, r.castShadows, r.drawDistance);
 }

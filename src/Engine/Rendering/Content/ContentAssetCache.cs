@@ -6,10 +6,19 @@ namespace LongHaul.Engine;
 /// <summary>
 /// One asset per definition: the same file reference, or the same inline JSON text, gives the same mesh,
 /// material or texture everywhere in a content library, so renderers that look alike batch together.
+/// Assets are held weakly: once no scene or prefab uses one, it goes (with its GPU copy) instead of staying
+/// for the rest of the run, and the next scene that asks builds it again.
 /// </summary>
 internal static class ContentAssetCache
 {
-    private static readonly ConditionalWeakTable<ContentLibrary, Dictionary<(Type, string), object>> Caches = new();
+    private sealed class Entries
+    {
+        public readonly Dictionary<(Type, string), WeakReference<object>> Assets = [];
+        // Dead entries are swept when the table has doubled since the last sweep, so it tracks what lives.
+        public int SweepAt = 64;
+    }
+
+    private static readonly ConditionalWeakTable<ContentLibrary, Entries> Caches = new();
 
     public static T Get<T>(JsonElement value, ContentContext context, string folder, string kind, Func<JsonElement, ContentContext, T> build) where T : class
     {
@@ -17,20 +26,35 @@ internal static class ContentAssetCache
         if (value.ValueKind == JsonValueKind.String)
         {
             var name = value.GetString()!;
-            lock (cache)
-                if (cache.TryGetValue((typeof(T), "file:" + name), out var known)) return (T)known;
+            var fileKey = (typeof(T), "file:" + name);
+            if (Find<T>(cache, fileKey) is { } known) return known;
             var relative = FileOf(name, folder, kind, context);
             using var document = context.Library.ReadJson(relative);
-            var built = build(document.RootElement, context.Library.ContextFor(relative));
-            lock (cache) cache[(typeof(T), "file:" + name)] = built;
-            return built;
+            return Keep(cache, fileKey, build(document.RootElement, context.Library.ContextFor(relative)));
         }
         var key = (typeof(T), value.GetRawText());
+        return Find<T>(cache, key) ?? Keep(cache, key, build(value, context));
+    }
+
+    private static T? Find<T>(Entries cache, (Type, string) key) where T : class
+    {
         lock (cache)
-            if (cache.TryGetValue(key, out var known)) return (T)known;
-        var made = build(value, context);
-        lock (cache) cache[key] = made;
-        return made;
+            return cache.Assets.TryGetValue(key, out var entry) && entry.TryGetTarget(out var known) ? (T)known : null;
+    }
+
+    private static T Keep<T>(Entries cache, (Type, string) key, T built) where T : class
+    {
+        lock (cache)
+        {
+            cache.Assets[key] = new WeakReference<object>(built);
+            if (cache.Assets.Count >= cache.SweepAt)
+            {
+                foreach (var (stale, entry) in cache.Assets)
+                    if (!entry.TryGetTarget(out _)) cache.Assets.Remove(stale);
+                cache.SweepAt = Math.Max(64, cache.Assets.Count * 2);
+            }
+        }
+        return built;
     }
 
     /// <summary>content/&lt;folder&gt;/&lt;name&gt;.json for a plain name like "Road" or "props/Tree".</summary>

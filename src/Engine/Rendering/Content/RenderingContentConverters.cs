@@ -7,6 +7,7 @@ public static class RenderingContentConverters
 {
     private static readonly string[] RenderTextureFields = ["name", "width", "height"];
 
+    [ContentConverters]
     public static void RegisterContentConverters()
     {
         ContentValues.Register(MeshContent.Read);
@@ -17,6 +18,7 @@ public static class RenderingContentConverters
     }
 
     /// <summary>Checks content/meshes, content/materials and content/textures; returns the files it read.</summary>
+    [ContentValidator]
     public static IEnumerable<string> ValidateContent(ContentLibrary library)
     {
         var files = new List<string>();

@@ -8,7 +8,32 @@ internal sealed class BillboardDrawer
 {
     private readonly Texture softDot = ProceduralTextures.SoftDot(64);
 
-    public void Draw(in Matrix4x4 view, Vector3 eye, int cullingMask, float maxDistance)
+    /// <summary>
+    /// About how many times the particles on the view's layers and within reach would cover the view: each
+    /// one's size over its distance, squared, against the view's own spread.
+    /// </summary>
+    public static float Coverage(Camera camera, float maxDistance)
+    {
+        var eye = camera.Transform.Position;
+        var halfHeight = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        var view = 4f * halfHeight * halfHeight * Math.Max(camera.Aspect, 0.1f);
+        var covered = 0f;
+        foreach (var system in RenderRegistry.ParticleSystems)
+        {
+            if (!Shown(system, eye, camera.cullingMask, maxDistance)) continue;
+            var toWorld = system.simulationSpace == ParticleSimulationSpace.Local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+            foreach (ref readonly var p in system.Particles)
+            {
+                var size = system.SizeAt(p);
+                var distance = MathF.Max(Vector3.Distance(Vector3.Transform(p.Position, toWorld), eye), 1f);
+                covered += size * size / (distance * distance);
+            }
+        }
+        return covered / view;
+    }
+
+    /// <param name="gathered">Drawn into a <see cref="ParticlePicture"/>, whose blend keeps the coverage.</param>
+    public void DrawParticles(in Matrix4x4 view, Vector3 eye, int cullingMask, float maxDistance, bool gathered)
     {
         var right = new Vector3(view.M11, view.M21, view.M31);
         var up = new Vector3(view.M12, view.M22, view.M32);
@@ -16,11 +41,16 @@ internal sealed class BillboardDrawer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         foreach (var system in RenderRegistry.ParticleSystems)
-        {
-            if (system.ParticleCount == 0 || (cullingMask & (1 << system.GameObject.Layer)) == 0) continue;
-            if (Vector3.Distance(system.Transform.Position, eye) > maxDistance) continue;
-            DrawSystem(system, right, up, forward);
-        }
+            if (Shown(system, eye, cullingMask, maxDistance)) DrawSystem(system, right, up, forward, gathered);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void DrawLines(Vector3 eye, int cullingMask)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         foreach (var line in RenderRegistry.LineRenderers)
         {
             if (line.PositionCount < 2 || (cullingMask & (1 << line.GameObject.Layer)) == 0) continue;
@@ -31,11 +61,16 @@ internal sealed class BillboardDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up, Vector3 forward)
+    private static bool Shown(ParticleSystem system, Vector3 eye, int cullingMask, float maxDistance)
+        => system.ParticleCount > 0 && (cullingMask & (1 << system.GameObject.Layer)) != 0
+            && Vector3.Distance(system.Transform.Position, eye) <= maxDistance;
+
+    private void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up, Vector3 forward, bool gathered)
     {
         var local = system.simulationSpace == ParticleSimulationSpace.Local;
         var toWorld = local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
-        if (system.additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        if (system.additive && gathered) ParticlePicture.Blend(additive: true);
+        else if (system.additive) Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.SetTexture(TextureGpu.Get(system.texture ?? softDot).Id);
         Rlgl.Begin(DrawMode.Quads);
         var stretched = system.renderMode == ParticleRenderMode.Stretched;
@@ -70,9 +105,9 @@ internal sealed class BillboardDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (system.additive) Raylib.EndBlendMode();
+        if (system.additive && gathered) ParticlePicture.Blend(additive: false);
+        else if (system.additive) Raylib.EndBlendMode();
         FrameStats.DrawCalls++;
-        FrameStats.RenderersDrawn++;
     }
 
     private static void DrawLine(LineRenderer line, Vector3 eye)
@@ -101,7 +136,6 @@ internal sealed class BillboardDrawer
         Rlgl.End();
         Rlgl.SetTexture(0);
         FrameStats.DrawCalls++;
-        FrameStats.RenderersDrawn++;
     }
 
     private static void Corner(Vector3 p, float u, float v)

@@ -25,10 +25,14 @@ internal sealed unsafe class DrawPass : IDisposable
     private bool shadowed;
     private int passStamp;
 
+    /// <summary>Renderers drawn since the view began, counting each instance.</summary>
+    public int Renderers { get; private set; }
+
     /// <summary>Enters a view: our matrices in raylib's layout, depth test on, and the culled side set for our winding.</summary>
     public void Begin(in Matrix4x4 view, in Matrix4x4 projection, bool mirrored)
     {
         Rlgl.DrawRenderBatchActive();
+        Renderers = 0;
         savedProjection = Rlgl.GetMatrixProjection();
         savedModelview = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -68,7 +72,7 @@ internal sealed unsafe class DrawPass : IDisposable
             var material = batch.Key.Material;
             Sided(material);
             DrawParts(GpuMesh.For(batch.Merged), Program(material, instanced: false).RaylibMaterial, Matrix4x4.Identity);
-            FrameStats.RenderersDrawn += batch.Members.Count;
+            Renderers += batch.Members.Count;
         }
         foreach (var group in list.Groups)
         {
@@ -80,7 +84,7 @@ internal sealed unsafe class DrawPass : IDisposable
                 for (var i = 0; i < group.Count; i++) DrawParts(gpu, program.RaylibMaterial, group.Transforms[i]);
             }
             else DrawInstanced(gpu, Program(group.Material, instanced: true).RaylibMaterial, group);
-            FrameStats.RenderersDrawn += group.Count;
+            Renderers += group.Count;
         }
         Rlgl.EnableBackfaceCulling();
     }
@@ -93,7 +97,7 @@ internal sealed unsafe class DrawPass : IDisposable
         {
             Sided(draw.Material);
             DrawParts(GpuMesh.For(draw.Mesh), Program(draw.Material, instanced: false).RaylibMaterial, draw.Transform);
-            FrameStats.RenderersDrawn++;
+            Renderers++;
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

@@ -57,7 +57,7 @@ internal static class GlShaderSources
         in vec4 fragLightPosition;
         in vec3 fragScale;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform sampler2D reflectionMap;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
@@ -85,11 +85,13 @@ internal static class GlShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -lightDirection), 0.0, 1.0);
             float bias = shadowParams.z * (0.3 + 2.0 * slope);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowParams.y).r ? 0.0 : 1.0;
-            return 1.0 - shadowParams.x * (1.0 - lit / 9.0);
+            // Each read of the shadow sampler compares the four nearest texels and blends them; four reads
+            // half a texel apart soften the edge over three texels.
+            vec2 o = vec2(0.5, -0.5) * shadowParams.y;
+            float d = p.z - bias;
+            float shade = 0.25 * (texture(shadowMap, vec3(p.xy + o.xx, d)) + texture(shadowMap, vec3(p.xy + o.xy, d))
+                + texture(shadowMap, vec3(p.xy + o.yx, d)) + texture(shadowMap, vec3(p.xy + o.yy, d)));
+            return 1.0 - shadowParams.x * (1.0 - shade);
         }
         #else
         float lightAt(vec3 n) { return 1.0; }
@@ -230,6 +232,43 @@ internal static class GlShaderSources
             c *= skyParams.x;
             if (skyParams.z > 0.5) c = mix(fogColor, c, smoothstep(0.0, 0.18, abs(h)));
             finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The edge filter: the brightness of the four corners around a pixel gives the direction of an edge
+    /// through it, and two reads along that edge, between pixels, blend its stair steps away; where the
+    /// corners differ little the pixel keeps its colour. Corners are read whole (no filtering): on a software
+    /// rasteriser each filtered read costs several plain ones, and every pixel pays for both branches.
+    /// </summary>
+    public const string EdgeFilterFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            ivec2 at = ivec2(fragTexCoord / texel);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 m = texelFetch(texture0, at, 0).rgb;
+            float lm = luma(m);
+            // North is down the picture's rows, as the direction's formula expects.
+            float nw = luma(texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+            float ne = luma(texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb);
+            float sw = luma(texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0).rgb);
+            float se = luma(texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0).rgb);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -4.0, 4.0) * texel;
+            vec3 along = 0.5 * (texture(texture0, fragTexCoord - dir * (1.0 / 6.0)).rgb + texture(texture0, fragTexCoord + dir * (1.0 / 6.0)).rgb);
+            // Flat areas, and blends that would overshoot the neighbourhood, keep the pixel.
+            float la = luma(along);
+            bool edge = hi - lo >= max(0.04, hi * 0.125) && la >= lo && la <= hi;
+            finalColor = vec4(edge ? along : m, 1.0);
         }
         """;
 

@@ -9,6 +9,8 @@ namespace LongHaul.Engine;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Views the particles would cover more often than this have them drawn at half resolution.</summary>
+    private const float GatherCoverage = 1.5f;
     private static readonly Comparison<Camera> RenderOrder = static (a, b) =>
     {
         var target = (b.targetTexture != null).CompareTo(a.targetTexture != null);
@@ -22,6 +24,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyDome sky = new();
     private readonly ShadowMap shadows = new();
     private readonly BillboardDrawer billboards = new();
+    private readonly ViewPicture picture = new();
+    private readonly ParticlePicture particles = new();
+    private readonly System.Diagnostics.Stopwatch sinceRedraw = new();
+    private Camera? gatheringFor;
     private readonly SceneCuller culler = new();
     private readonly LampPicker lamps = new();
     private readonly List<Camera> ordered = [];
@@ -30,7 +36,6 @@ internal sealed class SceneRenderer : IDisposable
     public void Render()
     {
         FrameStats.BeginRender();
-        RenderRegistry.Statics.Refresh();
         ordered.Clear();
         ordered.AddRange(RenderRegistry.Cameras);
         // A stable sort keeps cameras of equal depth in the order they were enabled.
@@ -38,16 +43,47 @@ internal sealed class SceneRenderer : IDisposable
             for (var j = i; j > 0 && RenderOrder(ordered[j - 1], ordered[j]) > 0; j--)
                 (ordered[j - 1], ordered[j]) = (ordered[j], ordered[j - 1]);
 
+        var focus = Camera.Main ?? FirstScreenCamera();
+        // A view that may be redrawn less often shows its last picture until it is due again, unless another
+        // camera draws on the window too (the showroom over the menu), which must keep the full rate.
+        var slow = focus is { maxRedrawRate: > 0f, targetTexture: null } && OnlyScreenCamera(focus);
+        if (slow && picture.Holds && sinceRedraw.Elapsed.TotalSeconds < 1.0 / focus!.maxRedrawRate)
+        {
+            picture.Present(QualitySettings.EdgeFilter);
+            return;
+        }
+        sinceRedraw.Restart();
+        RenderRegistry.Statics.Refresh();
         var sun = Light.Sun;
         var shadow = ShadowMap.Result.Off;
-        var focus = Camera.Main ?? FirstScreenCamera();
-        if (QualitySettings.Shadows && sun is { shadows: true, intensity: > 0f } && focus != null)
+        if (QualitySettings.Shadows && DepthCompare.Available && sun is { shadows: true, intensity: > 0f } && focus != null)
         {
             shadow = shadows.Render(sun, focus.Transform.Position, focus.Transform.Forward, pass);
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
-        foreach (var camera in ordered) RenderCamera(camera, sun, shadow);
+        // Particles that would cover the view several times over go through a half-size picture, which needs
+        // the view's depth in a picture too; a few puffs are cheaper drawn straight in.
+        var gatherParticles = focus is { targetTexture: null } && BillboardDrawer.Coverage(focus, Math.Min(focus.farClipPlane, QualitySettings.DrawDistance)) > GatherCoverage;
+        var offscreen = slow || QualitySettings.EdgeFilter || gatherParticles;
+        var drawingPicture = false;
+        foreach (var camera in ordered)
+        {
+            // Cameras with a target come first: the picture gathers only the window's cameras.
+            if (offscreen && !drawingPicture && camera.targetTexture == null)
+            {
+                picture.Begin();
+                drawingPicture = true;
+            }
+            gatheringFor = gatherParticles && drawingPicture ? focus : null;
+            RenderCamera(camera, sun, shadow);
+            if (camera == focus) FrameStats.RenderersDrawn = pass.Renderers;
+        }
+        if (drawingPicture)
+        {
+            picture.End();
+            picture.Present(QualitySettings.EdgeFilter);
+        }
         culler.EndFrame();
         GpuGarbage.EndFrame();
     }
@@ -57,6 +93,8 @@ internal sealed class SceneRenderer : IDisposable
         pass.Dispose();
         sky.Dispose();
         shadows.Dispose();
+        picture.Dispose();
+        particles.Dispose();
         GpuGarbage.DisposeAll();
     }
 
@@ -96,7 +134,14 @@ internal sealed class SceneRenderer : IDisposable
         // After the opaque scene, so the sky is shaded only where nothing covers it.
         if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun);
         pass.DrawBlended(list);
-        billboards.Draw(view, eye, camera.cullingMask, reach);
+        if (camera == gatheringFor)
+        {
+            particles.Begin(picture.Framebuffer, picture.Width, picture.Height);
+            billboards.DrawParticles(view, eye, camera.cullingMask, reach, gathered: true);
+            particles.End();
+        }
+        else billboards.DrawParticles(view, eye, camera.cullingMask, reach, gathered: false);
+        billboards.DrawLines(eye, camera.cullingMask);
         pass.End();
 
         if (target != null) Raylib.EndTextureMode();
@@ -115,6 +160,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
+    }
+
+    private bool OnlyScreenCamera(Camera camera)
+    {
+        foreach (var other in ordered)
+            if (other != camera && other.targetTexture == null) return false;
+        return true;
     }
 
     private Camera? FirstScreenCamera()

@@ -31,7 +31,7 @@ public class MovetoTargetGeneric : Behaviour
         {
             t = timeToLerp > 0f ? t + Time.DeltaTime / timeToLerp : 1f;
             var blend = MathF.Min(t, 1f);
-            Transform.Position = initialPos + (target!.Position - initialPos) * blend;
+            Transform.Position = initialPos + (target.Position - initialPos) * blend;
             if (AdoptRotation) Transform.Rotation = Quaternion.Lerp(initialRot, target.Rotation, blend);
         }
         if (t >= 1f)

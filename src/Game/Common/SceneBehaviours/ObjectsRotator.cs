@@ -32,7 +32,7 @@ public class ObjectsRotator : Behaviour
         foreach (var entry in m_RotatingObjects)
         {
             direction = entry.Inverted ? -1f : 1f;
-            if (entry.Object.IsAlive()) entry.Object!.Rotate(direction * rates);
+            if (entry.Object.IsAlive()) entry.Object.Rotate(direction * rates);
         }
     }
 }

@@ -4,7 +4,7 @@ namespace LongHaul.Game;
 
 /// <summary>Whenever enabled, drops its object onto the ground so the bottom of its collider rests <see cref="offsetY"/> above it.</summary>
 // Enabled after the scene's other components, so the ground's colliders are in the world when it looks for them.
-[ExecutionOrder(100)]
+[ExecutionOrder(ExecutionOrders.Followers)]
 public class PlaceToGround : Behaviour
 {
     public int m_layersToConsiderGround = Physics.DefaultRaycastLayers;

@@ -13,7 +13,7 @@ public static class Tweens
     private static TweenRunner? runner;
 
     /// <summary>How many tweens are running now.</summary>
-    public static int RunningCount => runner.IsAlive() ? runner!.RunningCount : 0;
+    public static int RunningCount => runner.IsAlive() ? runner.RunningCount : 0;
 
     public static TweenHandle AnchorPos(RectTransform rect, Vector2 to, float duration)
         => Start(rect, TweenProperty.AnchoredPosition, new Vector4(to, 0f, 0f), duration);
@@ -43,7 +43,7 @@ public static class Tweens
     // One runner per running game: a new runtime (a new test, a restart) destroys the old one with its tweens.
     private static TweenRunner Runner()
     {
-        if (runner.IsAlive()) return runner!;
+        if (runner.IsAlive()) return runner;
         var holder = new GameObject("Tweens");
         GameObject.DontDestroyOnLoad(holder);
         runner = holder.AddComponent<TweenRunner>();

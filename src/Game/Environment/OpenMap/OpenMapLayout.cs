@@ -10,13 +10,15 @@ namespace LongHaul.Game;
 /// per chunk, the sea and the lakes as one reflecting water surface, and the traffic that circles the
 /// network's loops. The start marker (child 0) goes on the first leg of the tour, which the autopilot drives.
 /// </summary>
-[ExecutionOrder(-50)]
+[ExecutionOrder(ExecutionOrders.WorldBuilders)]
 public sealed class OpenMapLayout : Behaviour, ILevelGround
 {
     private const float CellSize = 20f;
     private const int ChunkCells = 16;
     private const float RoadLift = 0.04f;
     private const float WaypointSpacing = 10f;
+    /// <summary>Side of the square areas the roadside dressing is merged in, metres: small enough to be culled piece by piece.</summary>
+    private const float DressingChunk = 160f;
 
     public MapRoad[] roads = [];
     public MapRegion[] regions = [];
@@ -39,6 +41,10 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
     public int reflectionSize = 256;
     /// <summary>Half the side of the ground the minimap shows here, metres: wide enough to read the network.</summary>
     public float miniMapSize = 220f;
+    /// <summary>Trees and buildings are drawn this far (metres): out to where the fog has nearly swallowed them.</summary>
+    public float landmarkDistance = 600f;
+    /// <summary>Bushes, rocks, lamps and the like are drawn this far (metres): beyond it they are a few pixels.</summary>
+    public float detailDistance = 300f;
     public int seed = 55;
     public float groundRollingResistance = 0.07f;
 
@@ -99,6 +105,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
 
     private void BuildGround()
     {
+        var material = new Material("Ground");
         var cellsX = (int)MathF.Ceiling(groundSize.X / CellSize);
         var cellsZ = (int)MathF.Ceiling(groundSize.Y / CellSize);
         for (var cz = 0; cz < cellsZ; cz += ChunkCells)
@@ -106,7 +113,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
             {
                 var mesh = GroundChunk(cx, cz, Math.Min(ChunkCells, cellsX - cx), Math.Min(ChunkCells, cellsZ - cz));
                 var chunk = LevelPieces.Child(Transform, $"Ground {cx / ChunkCells},{cz / ChunkCells}", Layers.NameToLayer("Terrain"));
-                LevelPieces.AddRenderer(chunk, mesh, new Material("Ground"));
+                LevelPieces.AddRenderer(chunk, mesh, material);
                 chunk.AddComponent<MeshCollider>();
                 chunk.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
                 chunk.SetActive(true);
@@ -200,7 +207,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
     private void BuildDressing()
     {
         var random = new Random(seed * 31 + 7);
-        var chunks = new Dictionary<(int, int), MeshBuilder>();
+        var chunks = new Dictionary<(int, int, bool), MeshBuilder>();
         var solids = LevelPieces.Child(Transform, "Solids", Layers.Default);
         var network = Network!;
         var ground = Ground!;
@@ -230,7 +237,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
                         var scale = item.minScale + (float)random.NextDouble() * (item.maxScale - item.minScale);
                         var yaw = item.inRows ? MathF.Atan2(heading.X, heading.Z) : (float)random.NextDouble() * MathF.Tau;
                         var placement = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(position);
-                        var key = ((int)MathF.Floor(position.X / (CellSize * ChunkCells)), (int)MathF.Floor(position.Z / (CellSize * ChunkCells)));
+                        var key = ((int)MathF.Floor(position.X / DressingChunk), (int)MathF.Floor(position.Z / DressingChunk), IsLandmark(item.kind));
                         if (!chunks.TryGetValue(key, out var builder)) chunks[key] = builder = new MeshBuilder();
                         PropShapes.Append(builder, item.kind, placement, item.color);
                         if (PropShapes.IsSolid(item.kind) && offset < 45f) LevelPieces.AddSolid(solids, item.kind, position, yaw, scale);
@@ -239,13 +246,17 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
             }
         }
         solids.SetActive(true);
-        foreach (var ((x, z), builder) in chunks)
+        var material = new Material("Dressing");
+        foreach (var ((x, z, landmark), builder) in chunks)
         {
-            var props = LevelPieces.Child(Transform, $"Dressing {x},{z}", Layers.Default);
-            LevelPieces.AddRenderer(props, builder.ToMesh("Dressing"), new Material("Dressing"));
+            var props = LevelPieces.Child(Transform, $"Dressing {x},{z}{(landmark ? "" : " detail")}", Layers.Default);
+            LevelPieces.AddRenderer(props, builder.ToMesh("Dressing"), material).drawDistance = landmark ? landmarkDistance : detailDistance;
             props.SetActive(true);
         }
     }
+
+    /// <summary>Trees and buildings stand out against the sky far off; the rest is roadside detail that only reads nearby.</summary>
+    private static bool IsLandmark(PropKind kind) => kind is PropKind.Tree or PropKind.Pine or PropKind.Palm or PropKind.House or PropKind.Barn or PropKind.Tower;
 
     /// <summary>
     /// The sea beyond the coast and each lake, every one reflecting on its own while it is in view; in one

@@ -4,8 +4,8 @@ using LongHaul.Engine;
 namespace LongHaul.Game;
 
 /// <summary>
-/// Makes a water surface reflect the scene: every frame, after the updates, a camera mirrored in the water
-/// plane renders into a square texture that the water's material samples through a projective matrix. An
+/// Makes a water surface reflect the scene: every frame after the updates (every other frame while the view
+/// stands still), a camera mirrored in the water plane renders into a square texture that the water's material samples through a projective matrix. An
 /// oblique near plane on the mirrored camera cuts away everything under the surface. The component also
 /// drives the water's opacity and picks the cheaper program level when reflection is off (by this flag or by
 /// the graphics level) or the water is translucent.
@@ -13,6 +13,9 @@ namespace LongHaul.Game;
 public sealed class MirrorReflection : Behaviour
 {
     private const int WaterLayer = 4;
+    /// <summary>A view that moved less than this (metres, and the cosine of the turn) since the mirror was drawn counts as still.</summary>
+    private const float StillDistance = 0.02f;
+    private const float StillCosine = 0.99999f;
     private static MirrorReflection? _instance;
     private static RenderTexture? m_ReflectionTexture;
     private static int nextId;
@@ -31,6 +34,10 @@ public sealed class MirrorReflection : Behaviour
     public float alpha = 1f;
 
     private readonly int id = ++nextId;
+    // The main camera's pose when this mirror was last drawn, to tell a still view.
+    private int drawnFrame = -2;
+    private Vector3 drawnEye;
+    private Vector3 drawnForward;
 
     /// <summary>The first reflecting water of the scene, looked up once.</summary>
     public static MirrorReflection? instance
@@ -69,7 +76,12 @@ public sealed class MirrorReflection : Behaviour
             oceanMaterial.MaximumLod = (Reflecting ? 200 : 100) + (alpha < 1f ? 50 : 0);
             oceanMaterial.SetFloat("_Alpha", alpha);
         }
-        if (!Reflecting) return;
+        if (!Reflecting)
+        {
+            // Switched off while reflecting: the mirrored camera would otherwise go on drawing every frame.
+            if (m_ReflectionCamera.IsAlive()) m_ReflectionCamera!.Enabled = false;
+            return;
+        }
         cam ??= Camera.Main;
         if (oceanMaterial == null || cam == null) return;
 
@@ -77,17 +89,27 @@ public sealed class MirrorReflection : Behaviour
         var n = Transform.Up;
         var plane = new Vector4(n.X, n.Y, n.Z, -Vector3.Dot(n, p) - m_ClipPlaneOffset);
         // Water out of sight, or in a plane already mirrored this frame, costs no second view of the scene.
-        var shared = drawn.By != this && drawn.By.IsAlive() && drawn.By!.IsActiveAndEnabled
+        var shared = drawn.By != this && drawn.By.IsAlive() && drawn.By.IsActiveAndEnabled
                      && drawn.Frame == Time.FrameCount && Vector4.DistanceSquared(drawn.Plane, plane) < 1e-6f;
         if (!InView(cam) || shared)
         {
-            if (m_ReflectionCamera.IsAlive()) m_ReflectionCamera!.Enabled = false;
+            if (m_ReflectionCamera.IsAlive()) m_ReflectionCamera.Enabled = false;
             if (shared) oceanMaterial.SetMatrix("_ProjMatrix", ProjectiveMatrix(cam, Transform.LossyScale));
             return;
         }
         drawn = (this, Time.FrameCount, plane);
 
         var reflection = CreateMirrorObjects(cam);
+        // From a view that has not moved the mirror looks the same a frame later: it is drawn every other frame.
+        var eye = cam.Transform.Position;
+        var forward = cam.Transform.Forward;
+        var still = Vector3.DistanceSquared(eye, drawnEye) < StillDistance * StillDistance && Vector3.Dot(forward, drawnForward) > StillCosine;
+        if (still && drawnFrame == Time.FrameCount - 1)
+        {
+            reflection.Enabled = false;
+            return;
+        }
+        (drawnFrame, drawnEye, drawnForward) = (Time.FrameCount, eye, forward);
         reflection.Enabled = true;
         UpdateCameraModes(cam, reflection);
 
@@ -114,7 +136,7 @@ public sealed class MirrorReflection : Behaviour
     {
         m_ReflectionTexture = null;
         oceanMaterial?.SetTexture("_ReflectionTex", null);
-        if (m_ReflectionCamera.IsAlive()) Destroy(m_ReflectionCamera!.GameObject);
+        if (m_ReflectionCamera.IsAlive()) Destroy(m_ReflectionCamera.GameObject);
         m_ReflectionCamera = null;
     }
 

@@ -21,9 +21,12 @@ public sealed class HorizonHills : Behaviour
     public bool peaks;
     public int seed = 1;
 
+    /// <summary>The hills' mesh, once built.</summary>
+    public GameObject? Hills { get; private set; }
+
     protected override void Start()
     {
-        var ground = GetComponent<ILevelGround>();
+        var ground = GameObject.GetComponentInParent<ILevelGround>();
         if (ground == null || count <= 0) return;
         var random = new Random(seed * 503 + 11);
         var min = ground.GroundMin - new Vector2(distance);
@@ -47,11 +50,12 @@ public sealed class HorizonHills : Behaviour
                 * Matrix4x4.CreateTranslation(new Vector3(point.X, lift, point.Y));
             builder.Append(hill, placement, tint);
         }
-        var holder = LevelPieces.Child(Transform, "Horizon", Layers.Default);
+        var holder = LevelPieces.Child(((Component)ground).Transform, "Horizon", Layers.Default);
         var renderer = LevelPieces.AddRenderer(holder, builder.ToMesh("Horizon"), new Material("Horizon"));
         renderer.isStatic = false;
         renderer.castShadows = false;
         holder.SetActive(true);
+        Hills = holder;
     }
 
     /// <summary>The point <paramref name="along"/> metres round the rectangle's edge, anticlockwise from its smaller corner.</summary>

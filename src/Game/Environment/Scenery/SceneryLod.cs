@@ -14,10 +14,16 @@ public sealed class SceneryLod : Behaviour
     public float lodDistance = 220f;
 
     private readonly List<SceneryChunk> chunks = [];
+    private Transform? level;
 
     public IReadOnlyList<SceneryChunk> Chunks => chunks;
 
-    public void Add(SceneryChunk chunk) => chunks.Add(chunk);
+    /// <summary>Adds a chunk whose corners are in the space of <paramref name="levelRoot"/>.</summary>
+    public void Add(SceneryChunk chunk, Transform levelRoot)
+    {
+        chunks.Add(chunk);
+        level = levelRoot;
+    }
 
     /// <summary>Which meshes of a chunk this far from the camera are drawn.</summary>
     public static (bool Detail, bool Near, bool Far) Tiers(float distance, float detailDistance, float lodDistance)
@@ -26,8 +32,8 @@ public sealed class SceneryLod : Behaviour
     protected override void LateUpdate()
     {
         var camera = Camera.Main;
-        if (camera == null) return;
-        var eye = Transform.InverseTransformPoint(camera.Transform.Position);
+        if (camera == null || level == null) return;
+        var eye = level.InverseTransformPoint(camera.Transform.Position);
         var flat = new Vector2(eye.X, eye.Z);
         foreach (var chunk in chunks)
         {

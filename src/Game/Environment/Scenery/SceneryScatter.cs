@@ -8,6 +8,7 @@ namespace LongHaul.Game;
 /// merged per square chunk into three meshes: ground cover drawn near the camera, full plants and stones at
 /// middle range, and a coarse copy of them beyond (<see cref="SceneryLod"/> switches between them). Only
 /// what stands within <see cref="solidReach"/> of the road gets a collider: nothing farther is ever reached.
+/// It sits on the level root with the setting's rules, or on a child of it with a level's own.
 /// </summary>
 public sealed class SceneryScatter : Behaviour
 {
@@ -18,7 +19,7 @@ public sealed class SceneryScatter : Behaviour
     public ScatterRule[] rules = [];
     public int seed = 1;
     /// <summary>Side of a chunk in metres: the unit of culling and of the levels of detail.</summary>
-    public float chunkSize = 64f;
+    public float chunkSize = 96f;
     /// <summary>Metres from the camera within which ground cover is drawn.</summary>
     public float detailDistance = 110f;
     /// <summary>Metres from the camera beyond which the coarse plants replace the full ones.</summary>
@@ -26,36 +27,40 @@ public sealed class SceneryScatter : Behaviour
     /// <summary>Metres from the road's edge within which trees and stones collide.</summary>
     public float solidReach = 25f;
 
+    private Transform level = null!;
+
     /// <summary>What was put down, in the level's space.</summary>
     public IReadOnlyList<ScatterItem> Items { get; private set; } = [];
 
     protected override void Start()
     {
-        var ground = GetComponent<ILevelGround>();
+        var ground = GameObject.GetComponentInParent<ILevelGround>();
         if (ground == null || rules.Length == 0) return;
-        var clearings = GameObject.GetComponentsInChildren<SceneryClearing>()
-            .Select(c => { var p = Transform.InverseTransformPoint(c.Transform.Position); return new Vector3(p.X, p.Z, c.radius); })
-            .ToArray();
+        level = ((Component)ground).Transform;
+        var bare = new BarePlaces(level);
         var terrain = Layers.NameToLayer("Terrain");
         var mask = 1 << terrain | 1 << Layers.NameToLayer("Road") | 1 << Layers.Default;
         GroundSample? Probe(float x, float z)
         {
-            var origin = Transform.TransformPoint(new Vector3(x, ProbeHeight, z));
+            var origin = level.TransformPoint(new Vector3(x, ProbeHeight, z));
             if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, ProbeHeight * 2f, mask)) return null;
             // Roads, paving, buildings and the dressing's props stand there already.
             if (hit.GameObject.Layer != terrain) return null;
             var slope = MathF.Acos(Math.Clamp(hit.Normal.Y, -1f, 1f)) * 180f / MathF.PI;
-            return new GroundSample(Transform.InverseTransformPoint(hit.Point).Y, slope);
+            var height = level.InverseTransformPoint(hit.Point).Y;
+            return bare.Wet(x, z, height) ? null : new GroundSample(height, slope);
         }
-        Items = ScatterPlanner.Plan(rules, ground.GroundMin + new Vector2(EdgeMargin), ground.GroundMax - new Vector2(EdgeMargin), seed,
-            Probe, (x, z) => ground.DistanceToRoad(new Vector3(x, 0f, z)), clearings);
+        // Levels that share a setting share its rules, not its pattern.
+        var levelSeed = seed * 1009 + (level.GameObject.GetComponent<LevelLayout>()?.seed ?? 0);
+        Items = ScatterPlanner.Plan(rules, ground.GroundMin + new Vector2(EdgeMargin), ground.GroundMax - new Vector2(EdgeMargin), levelSeed,
+            Probe, (x, z) => ground.DistanceToRoad(new Vector3(x, 0f, z)), bare.Contains);
         Build();
     }
 
     private void Build()
     {
         var chunks = new Dictionary<(int, int), SceneryChunkBuilder>();
-        var solids = LevelPieces.Child(Transform, "Scenery Solids", Layers.Default);
+        var solids = LevelPieces.Child(level, "Scenery Solids", Layers.Default);
         foreach (var item in Items)
         {
             var key = ((int)MathF.Floor(item.Position.X / chunkSize), (int)MathF.Floor(item.Position.Z / chunkSize));
@@ -82,7 +87,7 @@ public sealed class SceneryScatter : Behaviour
             lod.Add(new SceneryChunk(min, min + new Vector2(chunkSize),
                 Part(chunk.Detail, $"Scenery Detail {x},{z}", material, shadows: false),
                 Part(chunk.Near, $"Scenery {x},{z}", material, shadows: true),
-                Part(chunk.Far, $"Scenery Far {x},{z}", material, shadows: false)));
+                Part(chunk.Far, $"Scenery Far {x},{z}", material, shadows: false)), level);
         }
     }
 
@@ -90,7 +95,7 @@ public sealed class SceneryScatter : Behaviour
     private MeshRenderer? Part(MeshBuilder builder, string name, Material material, bool shadows)
     {
         if (builder.VertexCount == 0) return null;
-        var holder = LevelPieces.Child(Transform, name, Layers.Default);
+        var holder = LevelPieces.Child(level, name, Layers.Default);
         var renderer = LevelPieces.AddRenderer(holder, builder.ToMesh(name), material);
         renderer.isStatic = false;
         renderer.castShadows = shadows;

@@ -7,7 +7,7 @@ namespace LongHaul.Game;
 /// For a run started with "--view above": the game camera hangs high behind the truck and looks down over
 /// it and the land ahead, to show a level's surroundings in one picture. Otherwise it does nothing.
 /// </summary>
-[ExecutionOrder(200)]
+[ExecutionOrder(ExecutionOrders.ViewOverrides)]
 public sealed class AboveView : Behaviour
 {
     public static bool enabledForRun;

@@ -20,7 +20,7 @@ public sealed class TimeOfDay : Behaviour
     public static TimeOfDay? Current { get; private set; }
 
     /// <summary>Whether street lamps and headlights are lit now.</summary>
-    public static bool LampsLit => Current.IsAlive() && Current!.Look.LampsLit;
+    public static bool LampsLit => Current.IsAlive() && Current.Look.LampsLit;
 
     protected override void OnEnable() => Current = this;
 
@@ -48,7 +48,7 @@ public sealed class TimeOfDay : Behaviour
     private static void TurnSun(Light sun, TimeOfDayLook look)
     {
         var manager = GameManager.Instance;
-        var clouds = manager.IsAlive() && manager!.rainEnvironment != null
+        var clouds = manager.IsAlive() && manager.rainEnvironment != null
             ? manager.rainEnvironment.GetComponentsInChildren<OvercastLight>().Where(o => o.Enabled).ToArray()
             : [];
         foreach (var overcast in clouds) overcast.Enabled = false;
@@ -73,7 +73,7 @@ public sealed class TimeOfDay : Behaviour
     {
         var weather = WeatherController.Instance;
         if (!weather.IsAlive()) return;
-        weather!.sunnyAmbientSkyColor = look.AmbientSky;
+        weather.sunnyAmbientSkyColor = look.AmbientSky;
         weather.rainAmbientSkyColor = look.RainAmbientSky;
         RenderSettings.AmbientSkyColor = weather.isRaining ? look.RainAmbientSky : look.AmbientSky;
         var rainSky = weather.SkyDomeCam?.GetComponent<Camera>();

@@ -15,7 +15,7 @@ internal static class CutsceneView
         var manager = GameManager.Instance;
         cutsceneCamera?.SetActive(true);
         if (!manager.IsAlive()) return;
-        manager!.chaseCamera?.SetActive(false);
+        manager.chaseCamera?.SetActive(false);
         manager.driveControlsCanvas?.SetActive(false);
         SetTruckKinematic(true);
         manager.SetMiniMapAlpha(0f);
@@ -27,18 +27,18 @@ internal static class CutsceneView
     {
         DriveButton.isOnce = false;
         var manager = GameManager.Instance;
-        if (manager.IsAlive()) manager!.chaseCamera?.SetActive(true);
+        if (manager.IsAlive()) manager.chaseCamera?.SetActive(true);
         cutsceneCamera?.SetActive(false);
         cinematicEffect?.SetActive(false);
         if (!manager.IsAlive()) return;
-        manager!.driveControlsCanvas?.SetActive(true);
+        manager.driveControlsCanvas?.SetActive(true);
         manager.SetMiniMapAlpha(1f);
         manager.TurnONTruckSound();
     }
 
     public static void SetTruckKinematic(bool kinematic)
     {
-        var body = GameManager.Instance.IsAlive() ? GameManager.Instance!.currentTruck?.GetComponent<Rigidbody>() : null;
+        var body = GameManager.Instance.IsAlive() ? GameManager.Instance.currentTruck?.GetComponent<Rigidbody>() : null;
         if (body != null) body.isKinematic = kinematic;
     }
 
@@ -46,8 +46,8 @@ internal static class CutsceneView
     {
         var sound = SoundManager.Instance;
         if (!sound.IsAlive()) return;
-        if (mute) sound!.MuteMusic();
-        else sound!.UnMuteMusic();
+        if (mute) sound.MuteMusic();
+        else sound.UnMuteMusic();
     }
 
     /// <summary>The player's truck or any of its parts (a trailer, a cab collider).</summary>

@@ -17,7 +17,7 @@ public sealed class L12CutsceneController : Behaviour
         var weather = WeatherController.Instance;
         if (weather.IsAlive() && cutsceneCamera != null)
         {
-            weather!.SwitchRainParentToNull();
+            weather.SwitchRainParentToNull();
             weather.RainPositionToCutsceneCamera(cutsceneCamera.Transform);
         }
         var box = GetComponent<BoxCollider>();
@@ -33,7 +33,7 @@ public sealed class L12CutsceneController : Behaviour
         var weather = WeatherController.Instance;
         if (weather.IsAlive())
         {
-            weather!.SwitchRainParentToMainCamera();
+            weather.SwitchRainParentToMainCamera();
             weather.RainPositionToMainCamera();
         }
         CutsceneView.Leave(cutsceneCamera, cinematicEffect);

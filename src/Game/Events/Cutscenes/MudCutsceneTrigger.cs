@@ -16,7 +16,7 @@ public sealed class MudCutsceneTrigger : Behaviour
         var weather = WeatherController.Instance;
         if (weather.IsAlive() && cutsceneCamera != null)
         {
-            weather!.SwitchRainParentToAnyCamera(cutsceneCamera);
+            weather.SwitchRainParentToAnyCamera(cutsceneCamera);
             weather.RainPositionToCutsceneCamera(cutsceneCamera.Transform);
         }
         var box = GetComponent<BoxCollider>();
@@ -30,7 +30,7 @@ public sealed class MudCutsceneTrigger : Behaviour
         var weather = WeatherController.Instance;
         if (weather.IsAlive())
         {
-            weather!.SwitchRainParentToMainCamera();
+            weather.SwitchRainParentToMainCamera();
             weather.RainPositionToMainCamera();
         }
         CutsceneView.Leave(cutsceneCamera, cinematicEffect);

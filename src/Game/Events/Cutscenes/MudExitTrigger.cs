@@ -16,7 +16,7 @@ public sealed class MudExitTrigger : Behaviour
 
     protected override void Start()
     {
-        if (GameManager.Instance.IsAlive()) truckController = GameManager.Instance!.CurrentController;
+        if (GameManager.Instance.IsAlive()) truckController = GameManager.Instance.CurrentController;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -14,7 +14,7 @@ public sealed class MudParticlesController : Behaviour
 
     protected override void Start()
     {
-        if (GameManager.Instance.IsAlive()) truckController = GameManager.Instance!.CurrentController;
+        if (GameManager.Instance.IsAlive()) truckController = GameManager.Instance.CurrentController;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -13,7 +13,7 @@ public sealed class NewEndPointCutScene : Behaviour
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         mainCamera = manager.chaseCamera;
     }
 

@@ -39,7 +39,7 @@ public sealed class RunTimeCutScene : Behaviour
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         var id = StaticVariables.truckID;
         confetti = id < manager.confetti.Length ? manager.confetti[id] : null;
         mainCamera = manager.chaseCamera;

@@ -30,7 +30,7 @@ public abstract class WildlifeEncounter : Behaviour
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         playerRb = player?.GetComponent<Rigidbody>();
         mainCamera = manager.chaseCamera;
     }
@@ -45,7 +45,7 @@ public abstract class WildlifeEncounter : Behaviour
         StartCoroutine(Release());
         var sound = SoundManager.Instance;
         if (!sound.IsAlive()) return;
-        sound!.MuteMusic();
+        sound.MuteMusic();
         PlayCall(sound);
     }
 
@@ -62,7 +62,7 @@ public abstract class WildlifeEncounter : Behaviour
         mainCamera?.SetActive(false);
         if (animalCamera != null && animalCameraPosition != null)
             animalCamera.Transform.SetPositionAndRotation(animalCameraPosition.Position, animalCameraPosition.Rotation);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.SetMiniMapAlpha(0f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.SetMiniMapAlpha(0f);
         driveControlsCanvas?.SetActive(false);
     }
 
@@ -72,8 +72,8 @@ public abstract class WildlifeEncounter : Behaviour
         if (playerRb != null) playerRb.isKinematic = false;
         mainCamera?.SetActive(true);
         animalCamera?.SetActive(false);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.SetMiniMapAlpha(1f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.SetMiniMapAlpha(1f);
         driveControlsCanvas?.SetActive(true);
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.UnMuteMusic();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.UnMuteMusic();
     }
 }

@@ -28,7 +28,7 @@ public sealed class AnimalLiftOp : Behaviour
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         playerRb = player?.GetComponent<Rigidbody>();
         mainCamera = manager.chaseCamera;
     }
@@ -36,7 +36,7 @@ public sealed class AnimalLiftOp : Behaviour
     public void AnimalCutScene()
     {
         Invoke(nameof(AfterCutScene), FilmSeconds);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.SetMiniMapAlpha(0f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.SetMiniMapAlpha(0f);
         driveControlsCanvas?.SetActive(false);
         cowIdle?.SetActive(false);
         humanIdle?.SetActive(false);
@@ -50,9 +50,9 @@ public sealed class AnimalLiftOp : Behaviour
     {
         var manager = GameManager.Instance;
         cowPickCamera?.SetActive(false);
-        if (WeatherController.Instance.IsAlive()) WeatherController.Instance!.SwitchRainParentToMainCamera();
+        if (WeatherController.Instance.IsAlive()) WeatherController.Instance.SwitchRainParentToMainCamera();
         mainCamera?.SetActive(true);
-        if (manager.IsAlive()) manager!.SetMiniMapAlpha(1f);
+        if (manager.IsAlive()) manager.SetMiniMapAlpha(1f);
         driveControlsCanvas?.SetActive(true);
         arrows?.SetActive(true);
         var lift = Lift();
@@ -62,7 +62,7 @@ public sealed class AnimalLiftOp : Behaviour
         if (manager.IsAlive())
         {
             lift?.GameObject.SetActive(false);
-            AnimalTruckParts.Part(manager!.truckBack)?.SetActive(true);
+            AnimalTruckParts.Part(manager.truckBack)?.SetActive(true);
             AnimalTruckParts.BoxTruckPart(manager.truck_3_4_5_UpperBack)?.SetActive(false);
         }
         if (playerRb != null) playerRb.isKinematic = false;
@@ -79,12 +79,12 @@ public sealed class AnimalLiftOp : Behaviour
         var controller = player?.GetComponent<LongHaul.Vehicle.TruckController>();
         if (controller != null) controller.Enabled = true;
         AnimalTruckParts.SetTrailersKinematic(false);
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.UnMuteMusic();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.UnMuteMusic();
         humanWalking?.SetActive(false);
     }
 
     private static Transform? Lift()
-        => GameManager.Instance.IsAlive() ? AnimalTruckParts.Part(GameManager.Instance!.animalLift)?.Transform : null;
+        => GameManager.Instance.IsAlive() ? AnimalTruckParts.Part(GameManager.Instance.animalLift)?.Transform : null;
 
     /// <summary>Adds the truck's loading points to the end of the animal's path from its pen; each truck's bed sits elsewhere.</summary>
     private static void LeadOnto(GameObject? walker, params Transform?[] ends)

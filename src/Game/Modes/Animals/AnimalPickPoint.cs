@@ -29,7 +29,7 @@ public sealed class AnimalPickPoint : Behaviour
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         playerRb = player?.GetComponent<Rigidbody>();
         truckController = player?.GetComponent<TruckController>();
         mainCamera = manager.chaseCamera;
@@ -41,7 +41,7 @@ public sealed class AnimalPickPoint : Behaviour
     {
         if (!CutsceneView.IsPlayer(other) || isEntered) return;
         AnimalTruckParts.SetTrailersKinematic(true);
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ShowTruckOutsideLook();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ShowTruckOutsideLook();
         onEnteredAnimalPick?.Invoke();
         Invoke(nameof(AnimalMovementStarted), MoveToAnimalSeconds);
         isEntered = true;
@@ -49,7 +49,7 @@ public sealed class AnimalPickPoint : Behaviour
         foreach (var child in Transform.Children) child.GameObject.SetActive(false);
         var box = GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;
-        if (WeatherController.Instance.IsAlive()) WeatherController.Instance!.SwitchRainParentToNull();
+        if (WeatherController.Instance.IsAlive()) WeatherController.Instance.SwitchRainParentToNull();
         mainCamera?.SetActive(false);
         cowPickCamera?.SetActive(true);
         PlaceAt(cowPickCamera, cameraPosMovingTruck);
@@ -67,7 +67,7 @@ public sealed class AnimalPickPoint : Behaviour
         var sound = SoundManager.Instance;
         if (sound.IsAlive())
         {
-            sound!.MuteMusic();
+            sound.MuteMusic();
             if (IsCowLevel.isCow) sound.PlayCowSound();
             else if (IsBearLevel.isBear) sound.PlayBearSound();
         }
@@ -81,12 +81,12 @@ public sealed class AnimalPickPoint : Behaviour
         var manager = GameManager.Instance;
         if (manager.IsAlive())
         {
-            AnimalTruckParts.Part(manager!.truckBack)?.SetActive(false);
+            AnimalTruckParts.Part(manager.truckBack)?.SetActive(false);
             AnimalTruckParts.Part(manager.animalLift)?.SetActive(true);
             AnimalTruckParts.BoxTruckPart(manager.truck_3_4_5_UpperBack)?.SetActive(false);
         }
         PlaceAt(cowPickCamera, cameraPosAnimalMovement);
-        if (manager.IsAlive()) manager!.AI_Traffic?.SetActive(true);
+        if (manager.IsAlive()) manager.AI_Traffic?.SetActive(true);
     }
 
     private static void PlaceAt(GameObject? target, Transform? pose)

@@ -24,7 +24,7 @@ internal static class AnimalTruckParts
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        foreach (var trailer in manager!.euroTruck1Trailers.Concat(manager.euroTruck2Trailers))
+        foreach (var trailer in manager.euroTruck1Trailers.Concat(manager.euroTruck2Trailers))
         {
             var body = trailer?.GetComponent<Rigidbody>();
             if (body != null) body.isKinematic = kinematic;

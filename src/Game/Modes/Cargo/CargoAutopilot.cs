@@ -15,7 +15,7 @@ public sealed class CargoAutopilot : Behaviour
     protected override void Update()
     {
         var manager = GameManager.Instance;
-        var truck = manager.IsAlive() ? manager!.currentTruck : null;
+        var truck = manager.IsAlive() ? manager.currentTruck : null;
         var driver = truck?.GetComponent<AiDriver>();
         if (driver == null || !truck!.ActiveInHierarchy) return;
         if (driver.targetSpeed > cruiseSpeed) driver.targetSpeed = cruiseSpeed;

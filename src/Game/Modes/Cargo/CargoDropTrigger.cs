@@ -96,7 +96,7 @@ public sealed class CargoDropTrigger : Behaviour
 
     public void TurnOnVehicleController()
     {
-        var controller = GameManager.Instance.IsAlive() ? GameManager.Instance!.CurrentController : null;
+        var controller = GameManager.Instance.IsAlive() ? GameManager.Instance.CurrentController : null;
         if (controller != null) controller.Enabled = true;
     }
 }

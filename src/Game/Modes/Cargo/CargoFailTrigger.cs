@@ -42,7 +42,7 @@ public sealed class CargoFailTrigger : Behaviour
     public void ShowRespawnPanel()
     {
         var menu = GamePlayMenuController.Instance;
-        if (CheckpointController.isCheckPointTaken && menu.IsAlive() && menu!.respawnPanelUI != null)
+        if (CheckpointController.isCheckPointTaken && menu.IsAlive() && menu.respawnPanelUI != null)
         {
             menu.respawnPanelUI.SetActive(true);
             Time.TimeScale = 0f;
@@ -59,11 +59,11 @@ public sealed class CargoFailTrigger : Behaviour
         var sound = SoundManager.Instance;
         if (sound.IsAlive())
         {
-            sound!.MuteMusic();
+            sound.MuteMusic();
             sound.PlayLevelFailedAudio();
         }
         if (!GameManager.Instance.IsAlive()) return;
-        GameManager.Instance!.TurnOFFTruckSound();
+        GameManager.Instance.TurnOFFTruckSound();
         // A failed level stays failed: a truck rolling on behind the panel could still reach the end gate.
         var body = GameManager.Instance.currentTruck?.GetComponent<Rigidbody>();
         if (body != null) body.isKinematic = true;

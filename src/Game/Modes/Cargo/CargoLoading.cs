@@ -35,7 +35,7 @@ internal static class CargoLoading
         truck?.SetActive(false);
         var manager = CargoModeManager.Instance;
         if (!manager.IsAlive()) return;
-        var model = CargoModeManager.ForCurrentTruck(manager!.allTruckMeshes);
+        var model = CargoModeManager.ForCurrentTruck(manager.allTruckMeshes);
         PlaceAt(model, loadingPlace);
         model?.SetActive(true);
     }
@@ -44,7 +44,7 @@ internal static class CargoLoading
     {
         var manager = CargoModeManager.Instance;
         if (!manager.IsAlive()) return;
-        CargoModeManager.ForCurrentTruck(manager!.cargoDropTriggers)?.GetComponent<CargoDropTrigger>()?.Detach();
+        CargoModeManager.ForCurrentTruck(manager.cargoDropTriggers)?.GetComponent<CargoDropTrigger>()?.Detach();
     }
 
     public static void SetRailing(GameObject[] railings, bool shown) => CargoModeManager.ForStoredTruck(railings)?.SetActive(shown);

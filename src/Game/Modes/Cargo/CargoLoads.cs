@@ -9,7 +9,7 @@ internal static class CargoLoads
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return null;
-        var level = manager!.AllLevels[StaticVariables.levelNo];
+        var level = manager.AllLevels[StaticVariables.levelNo];
         return FindIn(level.Transform, name) ?? FindIn(manager.currentTruck?.Transform, name);
     }
 
@@ -17,7 +17,7 @@ internal static class CargoLoads
     public static GameObject? Seat(string name, Behaviour onTruck)
     {
         var load = Find(name);
-        var truck = GameManager.Instance.IsAlive() ? GameManager.Instance!.currentTruck : null;
+        var truck = GameManager.Instance.IsAlive() ? GameManager.Instance.currentTruck : null;
         if (load == null || truck != onTruck.GameObject) return load;
         var bed = truck.GetComponentInChildren<CargoDropTrigger>(includeInactive: true)?.cargoPos ?? truck.Transform;
         load.Transform.SetParent(bed, false);

@@ -33,7 +33,7 @@ public sealed class CargoPickPoint : Behaviour
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         mainCamera = manager.chaseCamera;
     }
 
@@ -48,8 +48,8 @@ public sealed class CargoPickPoint : Behaviour
         CargoLoading.PlaceAt(cameraCargo, cameraPosMovingTruck);
         onEntered?.Invoke();
         Invoke(nameof(CraneOpStart), CraneDelay);
-        if (WeatherController.Instance.IsAlive()) WeatherController.Instance!.SwitchRainParentToNull();
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.ShowTruckOutsideLook();
+        if (WeatherController.Instance.IsAlive()) WeatherController.Instance.SwitchRainParentToNull();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.ShowTruckOutsideLook();
         CargoLoading.SetRailing(truckRalling, shown: false);
         mainCamera?.SetActive(false);
         CargoLoading.ShowCamera(cameraCargo);

@@ -48,7 +48,7 @@ public sealed class CraneOperation : Behaviour
         var manager = GameManager.Instance;
         if (manager.IsAlive())
         {
-            chaseCamera = manager!.chaseCamera;
+            chaseCamera = manager.chaseCamera;
             player = manager.currentTruck;
         }
         craneAnimator = craneGo?.GetComponent<Animator>();
@@ -58,7 +58,7 @@ public sealed class CraneOperation : Behaviour
     {
         Invoke(nameof(EndCraneFilm), FilmLength);
         var manager = GameManager.Instance;
-        if (manager.IsAlive()) manager!.SetMiniMapAlpha(0f);
+        if (manager.IsAlive()) manager.SetMiniMapAlpha(0f);
         driveControlsCanvas?.SetActive(false);
         chaseCamera?.SetActive(false);
         craneCam?.SetActive(true);
@@ -72,12 +72,12 @@ public sealed class CraneOperation : Behaviour
         var weather = WeatherController.Instance;
         if (weather.IsAlive())
         {
-            weather!.SwitchRainParentToMainCamera();
+            weather.SwitchRainParentToMainCamera();
             weather.RainPositionToMainCamera();
         }
         chaseCamera?.SetActive(true);
         var manager = GameManager.Instance;
-        if (manager.IsAlive()) manager!.SetMiniMapAlpha(1f);
+        if (manager.IsAlive()) manager.SetMiniMapAlpha(1f);
         driveControlsCanvas?.SetActive(true);
         arrows?.SetActive(true);
         TakeSnapshot();
@@ -86,7 +86,7 @@ public sealed class CraneOperation : Behaviour
     private static void TakeSnapshot()
     {
         var drop = CargoDropTrigger.Instance;
-        var live = drop.IsAlive() ? drop!.currentLevelProps : null;
+        var live = drop.IsAlive() ? drop.currentLevelProps : null;
         if (live == null || drop!.cargoPos == null) return;
         propsParent_Prop = live;
         var copy = GameObject.Instantiate(live, drop.cargoPos);

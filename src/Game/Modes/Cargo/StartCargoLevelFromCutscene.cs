@@ -36,7 +36,7 @@ public sealed class StartCargoLevelFromCutscene : Behaviour
         var manager = GameManager.Instance;
         manager?.chaseCamera?.SetActive(false);
         cargoOneOnEntered?.Invoke();
-        player = manager.IsAlive() ? manager!.currentTruck : null;
+        player = manager.IsAlive() ? manager.currentTruck : null;
         Invoke(nameof(StartCraneFilm), CraneDelay);
     }
 
@@ -46,14 +46,14 @@ public sealed class StartCargoLevelFromCutscene : Behaviour
         var manager = GameManager.Instance;
         if (weather.IsAlive())
         {
-            weather!.SwitchRainParentToNull();
+            weather.SwitchRainParentToNull();
             if (cameraCargo != null) weather.RainPositionToCutsceneCamera(cameraCargo.Transform);
         }
-        if (manager.IsAlive()) manager!.ShowTruckOutsideLook();
+        if (manager.IsAlive()) manager.ShowTruckOutsideLook();
         onOneCraneOpStarted?.Invoke();
         CargoLoading.PlaceAt(cameraCargo, cameraPosCraneOp);
         CargoLoading.SetRailing(truckRalling, shown: false);
-        if (manager.IsAlive()) manager!.chaseCamera?.SetActive(false);
+        if (manager.IsAlive()) manager.chaseCamera?.SetActive(false);
         CargoLoading.ShowCamera(cameraCargo);
         CargoLoading.ShowDisplayModel(player, cargoPos1);
         CargoLoading.DetachDropTrigger();
@@ -66,7 +66,7 @@ public sealed class StartCargoLevelFromCutscene : Behaviour
         var manager = GameManager.Instance;
         if (manager.IsAlive())
         {
-            manager!.driveControlsCanvas?.SetActive(false);
+            manager.driveControlsCanvas?.SetActive(false);
             manager.SetMiniMapAlpha(0f);
         }
         objectivePanel?.SetActive(true);

@@ -80,7 +80,7 @@ public sealed class FreeModeController : Behaviour
     /// <summary>Turning the offer down brings an interstitial, with the play already resumed under it.</summary>
     public void ShowAdOnFreeCoinsPanelClosed()
     {
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowInterstitialWithLoadingInst();
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.ShowInterstitialWithLoadingInst();
     }
 
     private IEnumerator OfferAfterWait()

@@ -17,7 +17,7 @@ public sealed class ParkingCameraPos : Behaviour
     protected override void Start()
     {
         var manager = GameManager.Instance;
-        chaseCamera = manager.IsAlive() ? manager!.chaseCamera : null;
+        chaseCamera = manager.IsAlive() ? manager.chaseCamera : null;
         Invoke(nameof(FiveSecondsPassed), Delay);
     }
 

@@ -29,7 +29,7 @@ public sealed class ParkingEndPoint : Behaviour
         isParkingLevelComplete = false;
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         truckController = player?.GetComponent<TruckController>();
         playerRb = player?.GetComponent<Rigidbody>();
         var id = StaticVariables.truckID;
@@ -60,15 +60,15 @@ public sealed class ParkingEndPoint : Behaviour
             playerRb.AngularVelocity = System.Numerics.Vector3.Zero;
         }
         var manager = GameManager.Instance;
-        if (manager.IsAlive()) manager!.ShowTruckOutsideLook();
+        if (manager.IsAlive()) manager.ShowTruckOutsideLook();
         onParkingLevelComplete?.Invoke();
         DriveControlsCanvasOff();
         if (SoundManager.Instance.IsAlive())
         {
-            SoundManager.Instance!.MuteMusic();
+            SoundManager.Instance.MuteMusic();
             SoundManager.Instance.PlayConfettiAudio();
         }
-        if (manager.IsAlive()) manager!.TurnOFFTruckSound();
+        if (manager.IsAlive()) manager.TurnOFFTruckSound();
         levelCompleteStickerUI?.SetActive(true);
         Invoke(nameof(HideSticker), StickerSeconds);
         ParkingLifeUI?.SetActive(false);

@@ -53,8 +53,8 @@ public sealed class ParkingLevelFail : Behaviour
     public void LevelFailed()
     {
         var menu = GamePlayMenuController.Instance;
-        if (menu.IsAlive()) menu!.levelFailSticker?.SetActive(true);
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.PlayLevelFailedAudio();
+        if (menu.IsAlive()) menu.levelFailSticker?.SetActive(true);
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.PlayLevelFailedAudio();
         onParkingLevelFail?.Invoke();
     }
 }

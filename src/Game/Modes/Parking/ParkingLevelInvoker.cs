@@ -29,12 +29,12 @@ public sealed class ParkingLevelInvoker : Behaviour
     protected override void Start()
     {
         var manager = GameManager.Instance;
-        if (manager.IsAlive()) manager!.SetMiniMapAlpha(0f);
+        if (manager.IsAlive()) manager.SetMiniMapAlpha(0f);
         driveControlsCanvas?.SetActive(true);
         if (manager.IsAlive())
-            for (var i = 0; i < 2 && i < manager!.parkingBarrier.Length; i++) manager.parkingBarrier[i]?.SetActive(false);
+            for (var i = 0; i < 2 && i < manager.parkingBarrier.Length; i++) manager.parkingBarrier[i]?.SetActive(false);
         livesUI?.SetActive(true);
-        if (StaticVariables.truckID is 7 or 8 && manager.IsAlive() && manager!.CurrentController is { } controller)
+        if (StaticVariables.truckID is 7 or 8 && manager.IsAlive() && manager.CurrentController is { } controller)
             controller.engineTorque = TrailerTruckParkingTorque;
     }
 }

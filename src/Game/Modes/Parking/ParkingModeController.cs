@@ -42,7 +42,7 @@ public sealed class ParkingModeController : Behaviour
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        chaseCamera = manager!.chaseCamera;
+        chaseCamera = manager.chaseCamera;
         chaseCameraScript = chaseCamera?.GetComponent<ChaseCamera>();
         player = manager.currentTruck;
         truckController = player?.GetComponent<TruckController>();
@@ -85,7 +85,7 @@ public sealed class ParkingModeController : Behaviour
     public void ParkingLevelComplete()
     {
         if (playerRb != null) playerRb.isKinematic = true;
-        if (GameManager.Instance.IsAlive()) GameManager.Instance!.SetMiniMapAlpha(0f);
+        if (GameManager.Instance.IsAlive()) GameManager.Instance.SetMiniMapAlpha(0f);
         driveControlsCanvas?.SetActive(false);
     }
 

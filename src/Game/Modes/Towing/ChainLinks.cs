@@ -25,7 +25,7 @@ public sealed class ChainLinks : Behaviour
     protected override void LateUpdate()
     {
         var manager = GameManager.Instance;
-        var player = toPlayerTail && manager.IsAlive() ? manager!.currentTruck : null;
+        var player = toPlayerTail && manager.IsAlive() ? manager.currentTruck : null;
         if (end == null && player == null) return;
         while (links.Count < linkCount) links.Add(NewLink(links.Count));
         var from = Transform.Position;

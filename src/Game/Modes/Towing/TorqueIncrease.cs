@@ -28,7 +28,7 @@ public sealed class TorqueIncrease : Behaviour
         var manager = GameManager.Instance;
         if (manager.IsAlive())
         {
-            player = manager!.currentTruck;
+            player = manager.currentTruck;
             truckController = player?.GetComponent<TruckController>();
         }
         damagedTruck?.SetActive(true);

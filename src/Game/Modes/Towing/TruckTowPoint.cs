@@ -50,7 +50,7 @@ public sealed class TruckTowPoint : Behaviour
         var manager = GameManager.Instance;
         boxCollider = GetComponent<BoxCollider>();
         if (!manager.IsAlive()) return;
-        player = manager!.currentTruck;
+        player = manager.currentTruck;
         playerRb = player?.GetComponent<Rigidbody>();
         truckController = player?.GetComponent<TruckController>();
         mainCamera = manager.chaseCamera;
@@ -66,7 +66,7 @@ public sealed class TruckTowPoint : Behaviour
         var manager = GameManager.Instance;
         if (manager.IsAlive())
         {
-            manager!.respawnButtonFree?.SetActive(false);
+            manager.respawnButtonFree?.SetActive(false);
             manager.respawnButtonVideo?.SetActive(false);
         }
         Invoke(nameof(ChainFilm), FilmSeconds);
@@ -88,14 +88,14 @@ public sealed class TruckTowPoint : Behaviour
         }
 
         arrows1?.SetActive(false);
-        if (manager.IsAlive()) manager!.SetMiniMapAlpha(0f);
+        if (manager.IsAlive()) manager.SetMiniMapAlpha(0f);
         driveControlsCanvas?.SetActive(false);
         mainCamera?.SetActive(false);
         cutSceneCamera?.SetActive(true);
         var sound = SoundManager.Instance;
         if (sound.IsAlive())
         {
-            sound!.MuteMusic();
+            sound.MuteMusic();
             sound.PlayParkingBeep();
         }
         Invoke(nameof(Fade), FadeSeconds);
@@ -150,7 +150,7 @@ public sealed class TruckTowPoint : Behaviour
         var manager = GameManager.Instance;
         cutSceneCamera?.SetActive(false);
         mainCamera?.SetActive(true);
-        if (manager.IsAlive()) manager!.SetMiniMapAlpha(1f);
+        if (manager.IsAlive()) manager.SetMiniMapAlpha(1f);
         driveControlsCanvas?.SetActive(true);
         arrows2?.SetActive(true);
 
@@ -159,7 +159,7 @@ public sealed class TruckTowPoint : Behaviour
         if (playerRb != null) playerRb.isKinematic = false;
 
         GameObject.SetActive(false);
-        if (SoundManager.Instance.IsAlive()) SoundManager.Instance!.UnMuteMusic();
+        if (SoundManager.Instance.IsAlive()) SoundManager.Instance.UnMuteMusic();
 
         if (IsTrailerTruck)
         {
@@ -181,13 +181,13 @@ public sealed class TruckTowPoint : Behaviour
         Invoke(nameof(DamagedTruckParent), AttachSeconds);
         cutsceneHuman?.GameObject.SetActive(false);
         cutsceneChain?.SetActive(false);
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowInterstitialWithLoadingInst();
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.ShowInterstitialWithLoadingInst();
     }
 
     public void DamagedTruckParent()
     {
         var towed = TorqueIncrease.Instance;
-        var damaged = towed.IsAlive() ? towed!.damagedTruck : null;
+        var damaged = towed.IsAlive() ? towed.damagedTruck : null;
         if (damaged == null || player == null) return;
         damaged.Transform.SetParent(player.Transform, true);
         TowHitch.Attach(damaged, player);

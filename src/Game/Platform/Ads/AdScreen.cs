@@ -54,7 +54,7 @@ public sealed class AdScreen : Behaviour
     {
         get
         {
-            if (current.IsAlive()) return current!;
+            if (current.IsAlive()) return current;
             var library = ContentLibrary.Current;
             var copy = Instantiate(library.Prefab(PrefabName, library.ContextFor($"prefabs/{PrefabName}.json")));
             DontDestroyOnLoad(copy);

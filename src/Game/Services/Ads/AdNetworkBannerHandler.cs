@@ -107,7 +107,7 @@ public sealed class AdNetworkBannerHandler : Behaviour
         if (!mediator.IsAlive()) return;
         if (BannerName == SmartBannerName)
         {
-            if (!mediator!.isSBannerRequestedToShow || mediator.isSmartBannerShowing) return;
+            if (!mediator.isSBannerRequestedToShow || mediator.isSmartBannerShowing) return;
             bannerView?.Show();
             mediator.isSmartBannerShowing = true;
         }

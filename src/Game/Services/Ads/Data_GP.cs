@@ -30,13 +30,13 @@ public static class Data_GP
                 AddCoins(1000);
                 break;
             case TruckTrial:
-                if (TruckSelection.Instance.IsAlive()) TruckSelection.Instance!.OnTryButtonClick();
+                if (TruckSelection.Instance.IsAlive()) TruckSelection.Instance.OnTryButtonClick();
                 break;
             case Respawn:
-                if (GamePlayMenuController.Instance.IsAlive()) GamePlayMenuController.Instance!.OnRespawnClicked();
+                if (GamePlayMenuController.Instance.IsAlive()) GamePlayMenuController.Instance.OnRespawnClicked();
                 break;
             case FreeModeClaim:
-                if (FreeModeController.Instance.IsAlive()) FreeModeController.Instance!.OnClaimCoinsClicked();
+                if (FreeModeController.Instance.IsAlive()) FreeModeController.Instance.OnClaimCoinsClicked();
                 break;
         }
     }
@@ -44,6 +44,6 @@ public static class Data_GP
     private static void AddCoins(int coins)
     {
         Prefs.SetInt(StaticVariables.cashPrefs, Prefs.GetInt(StaticVariables.cashPrefs) + coins);
-        if (CoinCounter.Instance.IsAlive()) CoinCounter.Instance!.CoinCount();
+        if (CoinCounter.Instance.IsAlive()) CoinCounter.Instance.CoinCount();
     }
 }

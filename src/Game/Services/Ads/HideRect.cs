@@ -12,7 +12,7 @@ public sealed class HideRect : Behaviour
     private static void HideBoth()
     {
         if (!AdsManager.Insatance.IsAlive()) return;
-        AdsManager.Insatance!.HideMRecAdBanner(true);
+        AdsManager.Insatance.HideMRecAdBanner(true);
         AdsManager.Insatance.HideBanner(true);
     }
 }

@@ -24,7 +24,7 @@ public sealed class IAPPanel : Behaviour
         if (!canCallFunction && Time.RealtimeSinceStartup >= allowedAgainAt) canCallFunction = true;
         if (!canCallFunction) return;
         Data_GP.AdType = AdType;
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowRewardedAd();
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.ShowRewardedAd();
         else if (!AdsSettings.AdsEnabled) Toast.Show(AdsOffToast);
         else Data_GP.RewardedAdWatched();
         canCallFunction = false;

@@ -14,14 +14,14 @@ public static class ImpressionReport
     public static void Mediated(string adUnitId, MediationAdInfo info)
     {
         Record("AppLovin", info.NetworkName, info.AdUnitIdentifier, info.AdFormat, info.Revenue);
-        if (RevenueEvents.Instance.IsAlive()) RevenueEvents.Instance!.SendMediatedRevenue(adUnitId, info);
+        if (RevenueEvents.Instance.IsAlive()) RevenueEvents.Instance.SendMediatedRevenue(adUnitId, info);
     }
 
     /// <summary>A paid impression of the ad network, whose value comes in micro-units.</summary>
     public static void Network(object sender, string adUnitId, string adFormat, AdValue value)
     {
         Record("admob", "admob", adUnitId, adFormat, value.ValueMicros / 1_000_000.0);
-        if (RevenueEvents.Instance.IsAlive()) RevenueEvents.Instance!.SendNetworkRevenue(sender, value);
+        if (RevenueEvents.Instance.IsAlive()) RevenueEvents.Instance.SendNetworkRevenue(sender, value);
     }
 
     // The six parameters in this order, as the analytics back end expects them.

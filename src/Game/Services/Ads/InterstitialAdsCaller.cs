@@ -13,6 +13,6 @@ public sealed class InterstitialAdsCaller : Behaviour
     protected override void OnEnable()
     {
         if (isRemoteAd && !AdsManager.isRemoteAdsOn) return;
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowInt(isLoading, isDelay, isMediatedAd);
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.ShowInt(isLoading, isDelay, isMediatedAd);
     }
 }

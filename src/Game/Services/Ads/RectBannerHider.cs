@@ -16,11 +16,11 @@ public sealed class RectBannerHider : Behaviour
 
     protected override void OnDisable()
     {
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowMRecAdBanner();
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.ShowMRecAdBanner();
     }
 
     public void HideRect()
     {
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.HideMRecAdBanner(true);
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.HideMRecAdBanner(true);
     }
 }

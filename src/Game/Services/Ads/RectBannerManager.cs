@@ -7,11 +7,11 @@ public sealed class RectBannerManager : Behaviour
 {
     protected override void OnEnable()
     {
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowMRecAdBanner();
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.ShowMRecAdBanner();
     }
 
     protected override void OnDisable()
     {
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.HideMRecAdBanner(true);
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.HideMRecAdBanner(true);
     }
 }

@@ -7,11 +7,11 @@ public sealed class SmartBannerManager : Behaviour
 {
     protected override void OnEnable()
     {
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.ShowBanner();
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.ShowBanner();
     }
 
     protected override void OnDisable()
     {
-        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance!.HideBanner(true);
+        if (AdsManager.Insatance.IsAlive()) AdsManager.Insatance.HideBanner(true);
     }
 }

@@ -39,7 +39,7 @@ public sealed class RemoteServices : Behaviour
     /// <summary>Logs a named event through the service once it is ready; before that the event is dropped.</summary>
     public static void Event(string name)
     {
-        var ready = Instance.IsAlive() && Instance!.servicesInitialized;
+        var ready = Instance.IsAlive() && Instance.servicesInitialized;
         Log.Info($"Analytics event (ready: {ready}): {name}");
         if (ready) Service.LogEvent(name);
     }

@@ -57,7 +57,7 @@ public class ModeEndTests
         rig.Harness.Click("Overlay/ModeEnd/Continue");
         rig.Harness.Click("Overlay/ModeEnd/Continue");
         Assert.Equal(25, StaticVariables.levelNo);
-        rig.Harness.WaitUntil(() => GameManager.Instance.IsAlive() && GameManager.Instance!.AllLevels[25].ActiveSelf, 3f, "parking level 1");
+        rig.Harness.WaitUntil(() => GameManager.Instance.IsAlive() && GameManager.Instance.AllLevels[25].ActiveSelf, 3f, "parking level 1");
         Assert.Equal(3, StaticVariables.truckID);
         Assert.True(GameManager.Instance!.allTrucks[3].ActiveSelf);
         Assert.Empty(rig.Harness.Runtime.Faults);

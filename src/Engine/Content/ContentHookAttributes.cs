@@ -1,0 +1,15 @@
+namespace LongHaul.Engine;
+
+/// <summary>
+/// Marks a system's <c>public static void</c> method that registers converters for its asset types with
+/// <see cref="ContentValues.Register{T}"/>; the loader calls every marked method once, before it reads its first value.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class ContentConvertersAttribute : Attribute;
+
+/// <summary>
+/// Marks a system's <c>public static IEnumerable&lt;string&gt; (ContentLibrary)</c> method that checks the
+/// content files only it reads and returns them; <see cref="ContentChecker"/> calls every marked method.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class ContentValidatorAttribute : Attribute;

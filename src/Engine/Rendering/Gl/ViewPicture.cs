@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace LongHaul.Engine;
+
+/// <summary>
+/// The window's cameras drawn into an off-screen picture of the window's size, then put on the window in one
+/// full-screen pass. Two uses: anti-aliasing after the fact, where the pass blends each pixel along the edge it
+/// lies on (the FXAA idea); and views redrawn at a lower rate, whose last picture is shown again in between.
+/// The UI draws afterwards, straight into the window, so text stays sharp.
+/// </summary>
+internal sealed class ViewPicture : IDisposable
+{
+    private Shader filter;
+    private int texelLocation = -1;
+    private RenderTexture2D target;
+    private bool drawing;
+
+    /// <summary>The window's cameras are drawing into the picture now.</summary>
+    public bool Drawing => drawing;
+    public uint Framebuffer => target.Id;
+    public int Width => target.Texture.Width;
+    public int Height => target.Texture.Height;
+
+    /// <summary>A picture of the window's present size has been drawn.</summary>
+    public bool Holds => target.Id != 0 && target.Texture.Width == Raylib.GetRenderWidth() && target.Texture.Height == Raylib.GetRenderHeight();
+
+    /// <summary>Points the window's cameras at the off-screen picture, made or resized to the window's pixels.</summary>
+    public void Begin()
+    {
+        if (!Holds)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // The filter reads between pixels: it needs the bilinear blend.
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(target.Id);
+        drawing = true;
+    }
+
+    /// <summary>Back to the window.</summary>
+    public void End()
+    {
+        if (!drawing) return;
+        drawing = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Draws the picture over the whole window, through the edge filter or as it is.</summary>
+    public void Present(bool smoothEdges)
+    {
+        var (width, height) = (target.Texture.Width, target.Texture.Height);
+        Rlgl.Viewport(0, 0, width, height);
+        if (smoothEdges)
+        {
+            if (filter.Id == 0)
+            {
+                filter = Raylib.LoadShaderFromMemory(null, GlShaderSources.EdgeFilterFragment);
+                texelLocation = Raylib.GetShaderLocation(filter, "texel");
+            }
+            Raylib.BeginShaderMode(filter);
+            Raylib.SetShaderValue(filter, texelLocation, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        }
+        // Render textures are stored bottom up: a negative height turns the picture the right way; the
+        // destination is in screen units, which differ from pixels on a high-density display.
+        var scale = (float)Raylib.GetScreenWidth() / width;
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width * scale, height * scale), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (smoothEdges) Raylib.EndShaderMode();
+        else Rlgl.DrawRenderBatchActive();
+        FrameStats.DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        if (filter.Id != 0) Raylib.UnloadShader(filter);
+        target = default;
+        filter = default;
+    }
+}
