@@ -3,8 +3,8 @@ namespace LongHaul.Engine;
 /// <summary>
 /// What one run of the game keeps between frames outside its objects: the clock, the input, the renderers,
 /// the scene's look, the user interface, the sound mix and the toast. A runtime owns one, so a fresh runtime
-/// starts clean; the static facades (Time, Input, RenderSettings, UiSystem, Toast, AudioListener, Camera.Main,
-/// Light.Sun) read the current runtime's.
+/// starts clean; the static facades (Time, Input, RenderSettings, UiSystem, Toast, AudioListener, AudioOneShots,
+/// Camera.Main, Light.Sun) read the current runtime's.
 /// </summary>
 public sealed class RunState
 {

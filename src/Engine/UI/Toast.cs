@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace LongHaul.Engine;
 
-/// <summary>One run's toast: the message and when it shows and ends, in real time.</summary>
-internal sealed class ToastState
-{
-    public string Message = "";
-    public float ShownAt, EndsAt;
-}
-
 /// <summary>
 /// A short message shown over everything near the bottom of the window for a few seconds, such as
 /// "No Ad Available,Check Your Internet.". A new one replaces the one showing. Times are real time,
