@@ -49,7 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         var slow = focus is { maxRedrawRate: > 0f, targetTexture: null } && OnlyScreenCamera(focus);
         if (slow && picture.Holds && sinceRedraw.Elapsed.TotalSeconds < 1.0 / focus!.maxRedrawRate)
         {
-            picture.Present(QualitySettings.EdgeFilter);
+            picture.Present(QualitySettings.AntiAliasing);
             return;
         }
         sinceRedraw.Restart();
@@ -81,8 +81,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (drawingPicture)
         {
+            // The picture has no samples of its own: where anti-aliasing is wanted, the filter smooths it.
             picture.End();
-            picture.Present(QualitySettings.EdgeFilter);
+            picture.Present(QualitySettings.AntiAliasing);
         }
         culler.EndFrame();
         GpuGarbage.EndFrame();
