@@ -7,6 +7,7 @@ using LongHaul.Game;
 // the difference of their means is the scenery's cost while a busy machine slows both alike. CPU time counts
 // every thread of the process, the software renderer's too. Run it under a display, with the level index:
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Scenery.Benchmarks -- 14
+// With "-- 14 0 views FOLDER NAME" it saves FOLDER/world-NAME-driver.png and -above.png of that level instead.
 const int WarmUpFrames = 120;
 const int RoundFrames = 120;
 const int Rounds = 10;
@@ -26,6 +27,13 @@ while (!load.IsDone) host.Frame();
 if (load.Error != null) throw new InvalidOperationException(load.Error);
 Time.TargetFrameRate = 0;
 for (var i = 0; i < WarmUpFrames; i++) host.Frame();
+if (args is [_, _, "views", var folder, var shotName])
+{
+    // Far enough along for the first bend and the first places to be in view.
+    for (var i = 0; i < 600; i++) host.Frame();
+    LongHaul.Scenery.Benchmarks.Views.Take(host, Path.GetFullPath(folder), shotName);
+    return;
+}
 
 var level = GameManager.Instance!.AllLevels[StaticVariables.levelNo];
 var lods = level.GetComponentsInChildren<SceneryLod>();
