@@ -13,22 +13,13 @@ const int DriveFrames = 7200;
 const int RoundFrames = 150;
 const int Rounds = 8;
 
-Log.EchoToConsole = false;
-// The level a first start picks on a software renderer, and the default of the settings.
+// The software renderer's high level: the highest a first start picks there.
 QualitySettings.Level = QualitySettings.HighFiltered;
 StaticVariables.levelNo = 55;
 StaticVariables.truckID = args is [_, _, "trailer"] ? 7 : 0;
 // The views place the truck themselves, and answer the coin offer only where they say.
 Autopilot.enabledForRun = args.Length == 0;
-var content = ContentLibrary.Current;
-DataFolder.Path = Directory.CreateTempSubdirectory("long-haul-bench-").FullName;
-Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
-Settings.Current = Settings.Load(content, DataFolder.File("settings.json"));
-using var host = new WindowHost(content);
-var load = SceneManager.LoadSceneAsync(args is [_, _, "showroom"] ? "ShowroomDemo" : "Gameplay");
-while (!load.IsDone) host.Frame();
-if (load.Error != null) throw new InvalidOperationException(load.Error);
-Time.TargetFrameRate = 0;
+using var host = LongHaul.Benchmarks.BenchWindow.Open(args is [_, _, "showroom"] ? "ShowroomDemo" : "Gameplay");
 
 if (args is ["views", var shots, "showroom"])
 {

@@ -60,25 +60,15 @@ internal static class LevelRun
     }
 
     /// <summary>The level in a window at the graphics level, loaded and running uncapped.</summary>
-    private static WindowHost Open(int level, int quality, int truck, bool autopilot)
-    {
-        Log.EchoToConsole = false;
-        var content = ContentLibrary.Current;
-        DataFolder.Path = Directory.CreateTempSubdirectory("long-haul-levels-bench-").FullName;
-        Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
-        Settings.Current = Settings.Load(content, DataFolder.File("settings.json"));
-        QualitySettings.Level = quality;
-        StaticVariables.levelNo = level;
-        StaticVariables.truckID = truck;
-        Prefs.SetInt(StaticVariables.currentTruckPrefs, truck);
-        Autopilot.enabledForRun = autopilot;
-        var host = new WindowHost(content);
-        var load = SceneManager.LoadSceneAsync("Gameplay");
-        while (!load.IsDone) host.Frame();
-        if (load.Error != null) throw new InvalidOperationException(load.Error);
-        Time.TargetFrameRate = 0;
-        return host;
-    }
+    private static WindowHost Open(int level, int quality, int truck, bool autopilot) =>
+        LongHaul.Benchmarks.BenchWindow.Open("Gameplay", () =>
+        {
+            QualitySettings.Level = quality;
+            StaticVariables.levelNo = level;
+            StaticVariables.truckID = truck;
+            Prefs.SetInt(StaticVariables.currentTruckPrefs, truck);
+            Autopilot.enabledForRun = autopilot;
+        });
 
     private static LevelResult Result(int level, int quality, List<double> times, double cpu, double resident,
         (double DrawCalls, double Update, double Physics, double Render) stages, double engineParked, double bareParked)

@@ -12,20 +12,11 @@ const int WarmUpFrames = 120;
 const int RoundFrames = 120;
 const int Rounds = 10;
 
-Log.EchoToConsole = false;
 QualitySettings.Level = 3;
 StaticVariables.levelNo = args.Length > 0 ? int.Parse(args[0]) : 14;
 StaticVariables.truckID = args.Length > 1 ? int.Parse(args[1]) : 0;
 Autopilot.enabledForRun = true;
-var content = ContentLibrary.Current;
-DataFolder.Path = Directory.CreateTempSubdirectory("long-haul-bench-").FullName;
-Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
-Settings.Current = Settings.Load(content, DataFolder.File("settings.json"));
-using var host = new WindowHost(content);
-var load = SceneManager.LoadSceneAsync("Gameplay");
-while (!load.IsDone) host.Frame();
-if (load.Error != null) throw new InvalidOperationException(load.Error);
-Time.TargetFrameRate = 0;
+using var host = LongHaul.Benchmarks.BenchWindow.Open("Gameplay");
 for (var i = 0; i < WarmUpFrames; i++) host.Frame();
 if (args is [_, _, "views", var folder, var shotName])
 {

@@ -12,19 +12,10 @@ const int WarmUpFrames = 120;
 const int RoundFrames = 120;
 const int Rounds = 6;
 
-Log.EchoToConsole = false;
 QualitySettings.Level = 3;
 StaticVariables.levelNo = args.Length > 0 ? int.Parse(args[0]) : 13;
 StaticVariables.truckID = 0;
-var content = ContentLibrary.Current;
-DataFolder.Path = Directory.CreateTempSubdirectory("long-haul-bench-").FullName;
-Prefs.Store = new PrefsStore(DataFolder.File("prefs.json"));
-Settings.Current = Settings.Load(content, DataFolder.File("settings.json"));
-using var host = new WindowHost(content);
-var load = SceneManager.LoadSceneAsync("Gameplay");
-while (!load.IsDone) host.Frame();
-if (load.Error != null) throw new InvalidOperationException(load.Error);
-Time.TargetFrameRate = 0;
+using var host = LongHaul.Benchmarks.BenchWindow.Open("Gameplay");
 for (var i = 0; i < WarmUpFrames; i++) host.Frame();
 
 var ground = GameManager.Instance!.AllLevels[StaticVariables.levelNo].Transform.Find("Ground")!.GetComponent<MeshRenderer>()!;
