@@ -12,7 +12,7 @@ namespace LongHaul.Rendering.Benchmarks;
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
-    private readonly LitProgram program = new(ShaderKind.Lit, instanced: false, shadowed: false, lamps: false);
+    private readonly LitProgram program = new(ShaderKind.Lit, instanced: false, shadowed: false, lamps: 0);
     private readonly (Mesh Mesh, Material Material, Matrix4x4 Transform)[] draws;
 
     public BareLoop()

@@ -98,16 +98,17 @@ internal static class GlShaderSources
         #endif
 
         #ifdef LAMPS
+        // LAMPS is the number of lamps, fixed per program: a loop of known length unrolls, where one bounded by a
+        // uniform carries its exit test and masks through every step.
         // xyz: where, w: range
-        uniform vec4 lampPosition[4];
+        uniform vec4 lampPosition[LAMPS];
         // rgb: colour times intensity, w: cosine of the cone's half angle (below -1 for a lamp that shines all round)
-        uniform vec4 lampColor[4];
-        uniform vec3 lampDirection[4];
-        uniform int lampCount;
+        uniform vec4 lampColor[LAMPS];
+        uniform vec3 lampDirection[LAMPS];
         vec3 lampLight(vec3 n)
         {
             vec3 sum = vec3(0.0);
-            for (int i = 0; i < lampCount; i++)
+            for (int i = 0; i < LAMPS; i++)
             {
                 vec3 l = lampPosition[i].xyz - fragPosition;
                 float d = length(l);
@@ -278,13 +279,14 @@ internal static class GlShaderSources
     /// The lit fragment program for one kind of surface. Each feature is compiled in or out rather than
     /// switched by a uniform, because a software rasteriser runs both sides of a branch for every pixel.
     /// </summary>
-    public static string LitFragment(ShaderKind kind, bool shadowed, bool lamps)
+    /// <param name="lamps">How many lamps the program adds up, 0 for none.</param>
+    public static string LitFragment(ShaderKind kind, bool shadowed, int lamps)
     {
         var defines = "#version 330\n";
         if (kind == ShaderKind.Unlit) defines += "#define UNLIT\n";
         if (kind == ShaderKind.Water) defines += "#define WATER\n";
         if (shadowed) defines += "#define SHADOWS\n";
-        if (lamps) defines += "#define LAMPS\n";
+        if (lamps > 0) defines += $"#define LAMPS {lamps}\n";
         return defines + FragmentCommon + (kind == ShaderKind.Terrain ? TerrainShaderSource.FragmentMain : LitFragmentMain);
     }
     public static string DepthVertex(bool instanced) => Header(instanced) + DepthVertexBody;

@@ -14,11 +14,12 @@ internal sealed unsafe class LitProgram : IDisposable
 
     private readonly int textureScale, lightViewProjection, viewPosition, lightDirection, lightColor, ambientSky, ambientGround;
     private readonly int fogColor, fogParams, shading, shadowParams, emission, reflectionParams, reflectionMatrix;
-    private readonly int lampCount, lampPosition, lampColor, lampDirection;
+    private readonly int lampPosition, lampColor, lampDirection;
     private readonly TerrainUniforms? terrain;
     private Material? current;
 
-    public LitProgram(ShaderKind kind, bool instanced, bool shadowed, bool lamps)
+    /// <param name="lamps">How many lamps the variant adds up: a view with that many lit ones uses it.</param>
+    public LitProgram(ShaderKind kind, bool instanced, bool shadowed, int lamps)
     {
         Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced, shadowed), GlShaderSources.LitFragment(kind, shadowed, lamps));
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -36,7 +37,6 @@ internal sealed unsafe class LitProgram : IDisposable
         emission = Location("emission");
         reflectionParams = Location("reflectionParams");
         reflectionMatrix = Location("reflectionMatrix");
-        lampCount = Location("lampCount");
         lampPosition = Location("lampPosition");
         lampColor = Location("lampColor");
         lampDirection = Location("lampDirection");
@@ -63,9 +63,8 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, fogParams, u.FogParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, shadowParams, u.ShadowParams, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValueMatrix(Shader, lightViewProjection, Matrix4x4.Transpose(u.LightViewProjection));
-        if (lampCount >= 0 && u.Lamps is { Count: > 0 } lamps)
+        if (lampPosition >= 0 && u.Lamps is { Count: > 0 } lamps)
         {
-            Raylib.SetShaderValue(Shader, lampCount, lamps.Count, ShaderUniformDataType.Int);
             Raylib.SetShaderValueV(Shader, lampPosition, lamps.Positions, ShaderUniformDataType.Vec4, lamps.Count);
             Raylib.SetShaderValueV(Shader, lampColor, lamps.Colors, ShaderUniformDataType.Vec4, lamps.Count);
             Raylib.SetShaderValueV(Shader, lampDirection, lamps.Directions, ShaderUniformDataType.Vec3, lamps.Count);
