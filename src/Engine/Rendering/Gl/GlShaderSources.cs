@@ -198,14 +198,30 @@ internal static class GlShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>
+    /// The sky: the gradient and the fog at the horizon change slowly over the dome, so they are worked out at
+    /// its vertices, whose rings crowd round the horizon where the gradient bends most; each pixel adds only the
+    /// sun, whose powers run as exponentials (s^n is close to e^(n(s-1)) wherever it shows).
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        // x: exposure, y: sun size, z: fog blend at the horizon (0 or 1)
+        uniform vec3 skyParams;
         out vec3 direction;
+        out vec3 skyColor;
+        out float clearness;
         void main()
         {
             direction = vertexPosition;
+            float h = normalize(vertexPosition).y;
+            vec3 c = h > 0.0 ? mix(horizonColor, topColor, pow(h, 0.55)) : mix(horizonColor, groundColor, pow(-h, 0.35));
+            skyColor = c * skyParams.x;
+            clearness = skyParams.z > 0.5 ? smoothstep(0.0, 0.18, abs(h)) : 1.0;
             // Pinned to the far plane: drawn after the scene, the sky only fills what nothing else covers.
             gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
@@ -214,25 +230,19 @@ internal static class GlShaderSources
     public const string SkyFragment = """
         #version 330
         in vec3 direction;
-        uniform vec3 topColor;
-        uniform vec3 horizonColor;
-        uniform vec3 groundColor;
+        in vec3 skyColor;
+        in float clearness;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        // x: exposure, y: sun size, z: fog blend at the horizon (0 or 1)
         uniform vec3 skyParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 d = normalize(direction);
-            float h = d.y;
-            vec3 c = h > 0.0 ? mix(horizonColor, topColor, pow(h, 0.55)) : mix(horizonColor, groundColor, pow(-h, 0.35));
-            float s = max(dot(d, sunDirection), 0.0);
-            c += sunColor * (pow(s, 1600.0 / max(skyParams.y, 0.01)) * 4.0 + pow(s, 12.0) * 0.25);
-            c *= skyParams.x;
-            if (skyParams.z > 0.5) c = mix(fogColor, c, smoothstep(0.0, 0.18, abs(h)));
-            finalColor = vec4(c, 1.0);
+            float s = max(dot(normalize(direction), sunDirection), 0.0) - 1.0;
+            // 1.4427 turns e^x into 2^x; the disc's power comes from the sun's size.
+            float sun = exp2(s * 1.4427 * 1600.0 / max(skyParams.y, 0.01)) * 4.0 + exp2(s * 1.4427 * 12.0) * 0.25;
+            finalColor = vec4(mix(fogColor, skyColor + sunColor * (sun * skyParams.x), clearness), 1.0);
         }
         """;
 
