@@ -14,7 +14,7 @@ internal sealed unsafe class DrawPass : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed, int Lamps), LitProgram> programs = [];
+    private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed, int Lamps, int Fog), LitProgram> programs = [];
     private readonly DepthProgram depth = new(instanced: false);
     private readonly DepthProgram depthInstanced = new(instanced: true);
     private Matrix4x4[] scratch = new Matrix4x4[256];
@@ -153,10 +153,10 @@ internal sealed unsafe class DrawPass : IDisposable
             _ => ShaderKind.Lit,
         };
         var lit = kind != ShaderKind.Unlit;
-        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && lit, Lamps: lit ? frame.Lamps?.Count ?? 0 : 0);
+        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && lit, Lamps: lit ? frame.Lamps?.Count ?? 0 : 0, Fog: frame.FogVariant);
         if (!programs.TryGetValue(key, out var program))
         {
-            program = new LitProgram(key.Kind, key.Instanced, key.Shadowed, key.Lamps);
+            program = new LitProgram(key.Kind, key.Instanced, key.Shadowed, key.Lamps, key.Fog);
             programs[key] = program;
         }
         if (program.FrameStamp != passStamp)

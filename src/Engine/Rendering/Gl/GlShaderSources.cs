@@ -66,7 +66,7 @@ internal static class GlShaderSources
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
-        // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared), y: density, z: start, w: end
+        // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared; the program is built for one), y: density, z: start, w: end
         uniform vec4 fogParams;
         // x: flat, y: double-sided (each 0 or 1)
         uniform vec2 shading;
@@ -124,12 +124,19 @@ internal static class GlShaderSources
         vec3 lampLight(vec3 n) { return vec3(0.0); }
         #endif
 
+        // FOG is the fog's mode, fixed per program like the other features.
         vec3 fogged(vec3 color, float distance)
         {
+        #if FOG == 3
+            float k = fogParams.y * distance;
+            float f = exp(-k * k);
+        #elif FOG == 2
+            float f = exp(-fogParams.y * distance);
+        #elif FOG == 1
+            float f = clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+        #else
             float f = 1.0;
-            if (fogParams.x > 2.5) { float k = fogParams.y * distance; f = exp(-k * k); }
-            else if (fogParams.x > 1.5) f = exp(-fogParams.y * distance);
-            else if (fogParams.x > 0.5) f = clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+        #endif
             return mix(fogColor, color, f);
         }
         """;
@@ -290,9 +297,10 @@ internal static class GlShaderSources
     /// switched by a uniform, because a software rasteriser runs both sides of a branch for every pixel.
     /// </summary>
     /// <param name="lamps">How many lamps the program adds up, 0 for none.</param>
-    public static string LitFragment(ShaderKind kind, bool shadowed, int lamps)
+    /// <param name="fog">The fog's mode, as in the fog values' x.</param>
+    public static string LitFragment(ShaderKind kind, bool shadowed, int lamps, int fog)
     {
-        var defines = "#version 330\n";
+        var defines = $"#version 330\n#define FOG {fog}\n";
         if (kind == ShaderKind.Unlit) defines += "#define UNLIT\n";
         if (kind == ShaderKind.Water) defines += "#define WATER\n";
         if (shadowed) defines += "#define SHADOWS\n";

@@ -5,7 +5,7 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// One variant of the low-poly program (lit, unlit, water or terrain; single or instanced; with or without
-/// shadows and lamps) with its uniform locations and the raylib material that carries it.
+/// shadows, lamps and a fog mode) with its uniform locations and the raylib material that carries it.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
@@ -19,9 +19,10 @@ internal sealed unsafe class LitProgram : IDisposable
     private Material? current;
 
     /// <param name="lamps">How many lamps the variant adds up: a view with that many lit ones uses it.</param>
-    public LitProgram(ShaderKind kind, bool instanced, bool shadowed, int lamps)
+    /// <param name="fog">The fog's mode it is built for (<see cref="FrameUniforms.FogVariant"/>).</param>
+    public LitProgram(ShaderKind kind, bool instanced, bool shadowed, int lamps, int fog)
     {
-        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced, shadowed), GlShaderSources.LitFragment(kind, shadowed, lamps));
+        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced, shadowed), GlShaderSources.LitFragment(kind, shadowed, lamps, fog));
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         textureScale = Location("textureScale");
         lightViewProjection = Location("lightViewProjection");
