@@ -68,7 +68,9 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Linear within the nearest mip level: a label stays at one size, so blending two levels
+                // (trilinear) looks the same and only doubles what a software rasteriser reads per pixel.
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return (font, true);
             }
             Log.Warning($"The font {path} could not be loaded; using the built-in font.");
