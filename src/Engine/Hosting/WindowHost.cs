@@ -21,6 +21,13 @@ public sealed class WindowHost : GameHost
     private int pacedRate;
     // A scene that replaced the last one and whose first frame is not yet on screen.
     private string? sceneToReport;
+    // The frame at which the memory the last scene's loading left behind is handed back; -1 when none is due.
+    private int collectAtFrame = -1;
+    /// <summary>
+    /// Frames a scene stays on screen before its loading's leftovers are collected: a scene that hands over
+    /// sooner (the splash) is never worth a collection of its own, and the next scene's first frame need not wait.
+    /// </summary>
+    private const int CollectAfterFrames = 30;
 
     static WindowHost() => WindowAttachments.Attach();
 
@@ -102,17 +109,22 @@ public sealed class WindowHost : GameHost
     protected override void FrameDrawn()
     {
         if (sceneToReport != null) SceneShown();
+        else if (FrameCount == collectAtFrame) CollectLoadingLeftovers();
     }
 
-    /// <summary>
-    /// Logs how long after launch the scene first showed (the start-time benchmark waits for the line), then
-    /// hands back the memory its loading left behind: the heap would otherwise keep it for the whole run.
-    /// </summary>
+    /// <summary>Logs how long after launch the scene first showed (the start-time benchmark waits for the line).</summary>
     private void SceneShown()
     {
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"Scene {sceneToReport} on screen {sinceLaunch.TotalMilliseconds:F0} ms after launch.");
         sceneToReport = null;
+        collectAtFrame = FrameCount + CollectAfterFrames;
+    }
+
+    /// <summary>Hands back the memory the scene's loading left behind: the heap would otherwise keep it for the whole run.</summary>
+    private void CollectLoadingLeftovers()
+    {
+        collectAtFrame = -1;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
