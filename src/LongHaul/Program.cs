@@ -104,6 +104,7 @@ try
     {
         // The music takes longest to make: a worker starts on it, the menu's sounds first, while the window opens.
         _ = ClipCatalogue.SynthesizeAhead(ClipNames.MainMenuMusic, ClipNames.ButtonClick, ClipNames.GamePlayMusic, VehicleClipNames.Engine);
+        _ = RecordFormats.PrepareAhead();
         return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, opened);
     }
     using var headless = new HeadlessHost();
