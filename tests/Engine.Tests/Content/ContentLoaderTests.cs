@@ -95,6 +95,7 @@ public class ContentLoaderTests
     [InlineData("""{ "prefab": "Missing" }""", "$.objects[0].prefab", "there is no prefab \"Missing\"")]
     [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "template": "prefab:Missing" } ] }""", "$.objects[0].components[0].template", "there is no prefab")]
     [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "pivot": "A", "tint": "orange" } ] }""", "$.objects[0].components[0].tint", "expected a colour")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "shownLater": "Missing" } ] }""", "$.objects[0].components[0].shownLater", "there is no prefab \"Missing\"")]
     public void Each_malformed_input_fails_with_the_file_the_path_and_the_expectation(string objects, string path, string expectation)
     {
         using var folder = new ContentFolder();
@@ -114,6 +115,22 @@ public class ContentLoaderTests
         Assert.Contains("content/scenes/Bad.json", error.Message);
         Assert.Contains("line 2", error.JsonPath);
         Assert.Contains("malformed JSON", error.Problem);
+    }
+
+    [Fact]
+    public void A_prefab_shown_later_is_read_when_first_asked_for_and_then_kept()
+    {
+        using var folder = new ContentFolder();
+        // The prefab is broken, so reading it at load would fail the scene.
+        folder.Write("prefabs/Later.json", """{ "name": "Later", "components": [ { "type": "Rigg" } ] }""")
+              .Write("scenes/Menu.json", """{ "objects": [ { "name": "A", "components": [ { "type": "Rig", "shownLater": "Later" } ] } ] }""");
+        var asset = Build(folder, "Menu").RootObjects[0].GetComponent<Rig>()!.shownLater!;
+        var error = Assert.Throws<ContentException>(() => asset.Template);
+        Assert.Equal("content/prefabs/Later.json", error.File);
+
+        folder.Write("prefabs/Later.json", Truck);
+        Assert.Same(asset.Template, asset.Template);
+        Assert.Null(asset.Template.Scene);
     }
 
     [Fact]
