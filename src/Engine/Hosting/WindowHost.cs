@@ -121,9 +121,18 @@ public sealed class WindowHost : GameHost
         collectAtFrame = FrameCount + CollectAfterFrames;
     }
 
-    /// <summary>Hands back the memory the scene's loading left behind: the heap would otherwise keep it for the whole run.</summary>
+    /// <summary>
+    /// Hands back the memory the scene's loading and the sounds' synthesis left behind: the heap would otherwise
+    /// keep it for the whole run. One collection serves both, so it waits for the synthesis to end; in the
+    /// middle of the start it would stop the main thread for tens of milliseconds.
+    /// </summary>
     private void CollectLoadingLeftovers()
     {
+        if (ClipCatalogue.MakingAhead)
+        {
+            collectAtFrame = FrameCount + CollectAfterFrames;
+            return;
+        }
         collectAtFrame = -1;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
