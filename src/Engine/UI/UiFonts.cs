@@ -44,7 +44,7 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         lock (Gate) prepared ??= Prepare();
     }
 
-    private static Task<FontAtlas?[]> Prepare() => Task.WhenAll(Task.Run(() => Prepare("sans")), Task.Run(() => Prepare("sans:bold")));
+    private static Task<FontAtlas?[]> Prepare() => Task.WhenAll(Task.Run(() => PrepareFace("sans")), Task.Run(() => PrepareFace("sans:bold")));
 
     public Font Face(bool isBold) => isBold ? bold : regular;
 
@@ -72,7 +72,7 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         return utf8;
     }
 
-    private static FontAtlas? Prepare(string pattern)
+    private static FontAtlas? PrepareFace(string pattern)
     {
         var path = FindFontFile(pattern);
         if (path == null) return null;
