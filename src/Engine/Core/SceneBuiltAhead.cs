@@ -11,11 +11,12 @@ public sealed class SceneBuiltAhead
     internal SceneBuiltAhead(string sceneName, Func<Scene, IEnumerator<float>> build)
     {
         Scene = new Scene(sceneName);
-        Work = Task.Run(() =>
+        // A thread of its own, so the pool stays free for the short jobs the window waits on (the fonts).
+        Work = Task.Factory.StartNew(() =>
         {
             var steps = build(Scene);
             while (steps.MoveNext()) Volatile.Write(ref progress, steps.Current);
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public Scene Scene { get; }
