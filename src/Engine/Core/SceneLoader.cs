@@ -27,6 +27,9 @@ public sealed class SceneLoader
         this.source = source;
     }
 
+    /// <summary>A scene is being built or waits to replace the running one.</summary>
+    public bool IsLoading => queue.Count > 0;
+
     /// <summary>Raised after a scene has replaced the running one and its objects have started running.</summary>
     public event Action<Scene>? SceneLoaded;
 

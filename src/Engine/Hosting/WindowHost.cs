@@ -22,13 +22,10 @@ public sealed class WindowHost : GameHost
     private int pacedRate;
     // A scene that replaced the last one and whose first frame is not yet on screen.
     private string? sceneToReport;
-    // The frame at which the memory the last scene's loading left behind is handed back; -1 when none is due.
-    private int collectAtFrame = -1;
-    /// <summary>
-    /// Frames a scene stays on screen before its loading's leftovers are collected: a scene that hands over
-    /// sooner (the splash) is never worth a collection of its own, and the next scene's first frame need not wait.
-    /// </summary>
-    private const int CollectAfterFrames = 30;
+    // The last scene's first frame is on screen; what its loading left behind is collected after the next frame.
+    private bool leftoversDue;
+    // The sounds were still being made at the last collection: their scratch is collected once they are done.
+    private bool synthesisLeftovers;
 
     static WindowHost() => WindowAttachments.Attach();
 
@@ -111,31 +108,35 @@ public sealed class WindowHost : GameHost
     protected override void FrameDrawn()
     {
         if (sceneToReport != null) SceneShown();
-        else if (FrameCount == collectAtFrame) CollectLoadingLeftovers();
+        else if (leftoversDue)
+        {
+            // By now the scene's objects have started; one that is already loading the next scene (the splash)
+            // leaves the collection to that one, whose load it would only hold up.
+            leftoversDue = false;
+            if (!Runtime.Scenes.IsLoading) CollectLeftovers();
+        }
+        else if (synthesisLeftovers && !ClipCatalogue.MakingAhead) CollectLeftovers();
     }
 
-    /// <summary>Logs how long after launch the scene first showed (the start-time benchmark waits for the line).</summary>
+    /// <summary>
+    /// Logs how long after launch the scene first showed (the start-time benchmark waits for the line); the
+    /// memory its loading left behind is handed back after the next frame, or the heap would keep it all run.
+    /// </summary>
     private void SceneShown()
     {
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"Scene {sceneToReport} on screen {sinceLaunch.TotalMilliseconds:F0} ms after launch.");
         sceneToReport = null;
-        collectAtFrame = FrameCount + CollectAfterFrames;
+        leftoversDue = true;
     }
 
     /// <summary>
-    /// Hands back the memory the scene's loading and the sounds' synthesis left behind: the heap would otherwise
-    /// keep it for the whole run. One collection serves both, so it waits for the synthesis to end; in the
-    /// middle of the start it would stop the main thread for tens of milliseconds.
+    /// A full collection. The sounds' synthesis leaves tens of megabytes of scratch when it ends; rather than
+    /// collect on its worker, which stops the main thread in the middle of the start, the host collects again then.
     /// </summary>
-    private void CollectLoadingLeftovers()
+    private void CollectLeftovers()
     {
-        if (ClipCatalogue.MakingAhead)
-        {
-            collectAtFrame = FrameCount + CollectAfterFrames;
-            return;
-        }
-        collectAtFrame = -1;
+        synthesisLeftovers = ClipCatalogue.MakingAhead;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 

@@ -30,7 +30,7 @@ public static class ClipCatalogue
     /// <summary>
     /// Starts making every clip on a background worker, once, the <paramref name="first"/> ones before the rest
     /// (the order a player meets them); the task ends when all are made. The tens of megabytes of scratch
-    /// buffers it leaves are the window host's to hand back, once a scene has settled (<see cref="MakingAhead"/>).
+    /// buffers it leaves are the window host's to hand back once it is done (<see cref="MakingAhead"/>).
     /// </summary>
     public static Task SynthesizeAhead(params string[] first)
     {
