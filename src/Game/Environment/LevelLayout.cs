@@ -64,6 +64,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         BuildGround();
         BuildDressing();
         PlaceChildren();
+        foreach (var feature in GetComponentsInChildren<IRouteFeature>(includeInactive: true)) feature.Build(this);
     }
 
     /// <summary>The world pose a fraction of the way along the road, for code that places things at run time.</summary>
