@@ -60,6 +60,8 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         Route = new RoadRoute(centre);
 
         BuildRoad(controls);
+        // Side roads and lay-bys are paved like lots, so the land round them is flattened and kept bare.
+        lots = [.. lots, .. GetComponentsInChildren<IRoutePaving>(includeInactive: true).Select(piece => piece.Paving(this))];
         BuildLots();
         BuildGround();
         BuildDressing();
@@ -113,6 +115,8 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         var heights = new float[(resolution + 1) * (resolution + 1)];
         var verge = new float[heights.Length];
         var flat = roadWidth * 0.5f + flatShoulder;
+        // Every corner of a cell touching a lot stays down, so on a coarse grid no slope reaches onto the paving.
+        var lotShoulder = MathF.Max(flatShoulder, MathF.Max(size.X, size.Y) / resolution * 1.5f);
         for (var j = 0; j <= resolution; j++)
             for (var i = 0; i <= resolution; i++)
             {
@@ -120,7 +124,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
                 var z = middle.Y + (j / (float)resolution - 0.5f) * size.Y;
                 var point = new Vector3(x, 0, z);
                 var fromRoad = Route.DistanceTo(point);
-                var clear = MathF.Min(fromRoad - flat, DistanceToLots(point) - flatShoulder);
+                var clear = MathF.Min(fromRoad - flat, DistanceToLots(point) - lotShoulder);
                 verge[j * (resolution + 1) + i] = 1f - Math.Clamp((MathF.Min(fromRoad - roadWidth * 0.5f, DistanceToLots(point)) - 1f) / vergeWidth, 0f, 1f);
                 var away = Math.Clamp(clear / 45f, 0f, 1f);
                 var rise = away * away * (3f - 2f * away);

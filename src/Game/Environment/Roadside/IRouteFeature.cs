@@ -5,3 +5,9 @@ public interface IRouteFeature
 {
     void Build(LevelLayout level);
 }
+
+/// <summary>A piece that paves ground beside the road (a side road, a lay-by): laid with the level's lots, before the land is shaped.</summary>
+public interface IRoutePaving
+{
+    PavedArea Paving(LevelLayout level);
+}

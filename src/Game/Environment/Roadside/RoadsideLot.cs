@@ -1,0 +1,49 @@
+using System.Numerics;
+using LongHaul.Engine;
+
+namespace LongHaul.Game;
+
+/// <summary>
+/// A paved lay-by beside the level's road with a row of painted truck bays facing it: laid as one of the
+/// level's paved areas, so the ground round it is flat and bare.
+/// </summary>
+public sealed class RoadsideLot : Behaviour, IRouteFeature, IRoutePaving
+{
+    public float fraction = 0.5f;
+    /// <summary>+1: on the right of the road; -1: on the left.</summary>
+    public float side = 1f;
+    /// <summary>Metres of verge between the road's edge and the lot.</summary>
+    public float gap = 2f;
+    /// <summary>Metres along the road (x) and away from it (y).</summary>
+    public Vector2 size = new(32f, 20f);
+    public int bays = 5;
+    public float bayWidth = 4.6f;
+    public float bayDepth = 13f;
+
+    public PavedArea Paving(LevelLayout level)
+    {
+        var route = level.Route!;
+        var (point, heading, right) = RoadsideKit.FrameAt(route, fraction * route.Length);
+        var away = right * MathF.Sign(side);
+        return new PavedArea
+        {
+            centre = point + away * (level.roadWidth * 0.5f + level.shoulderWidth + gap + size.Y * 0.5f),
+            size = new Vector2(size.X, size.Y),
+            // The area's own z runs away from the road, so its bays open towards it.
+            yaw = MathF.Atan2(away.X, away.Z) * 180f / MathF.PI,
+            color = level.roadColor,
+        };
+    }
+
+    public void Build(LevelLayout level)
+    {
+        var lot = Paving(level);
+        var row = LevelPieces.Child(level.Transform, GameObject.Name, Layers.Default);
+        // At the back of the lot, open towards the road, with room in front to swing in.
+        row.Transform.LocalPosition = lot.ToLevel(0f, size.Y * 0.5f - bayDepth * 0.5f - 0.5f, 0f);
+        row.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, lot.yaw * MathF.PI / 180f);
+        var marks = row.AddComponent<BayMarkings>();
+        (marks.count, marks.width, marks.depth, marks.lineWidth) = (bays, bayWidth, bayDepth, 0.15f);
+        row.SetActive(true);
+    }
+}
