@@ -57,7 +57,10 @@ public static class RoadsideKit
         return holder;
     }
 
-    /// <summary>An unseen solid box under <paramref name="holder"/>, turned by <paramref name="yaw"/> radians about the vertical.</summary>
+    /// <summary>
+    /// An unseen solid box under <paramref name="holder"/>, turned by <paramref name="yaw"/> radians about the
+    /// vertical. The holder stays inactive until its boxes are all added, since a collider reads its size when enabled.
+    /// </summary>
     public static void AddSolid(GameObject holder, Vector3 centre, Vector3 size, float yaw)
     {
         var solid = new GameObject("Solid");
