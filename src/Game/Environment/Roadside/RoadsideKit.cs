@@ -23,6 +23,25 @@ public static class RoadsideKit
         return (point, heading, new Vector3(heading.Z, 0, -heading.X));
     }
 
+    /// <summary>
+    /// A paved rectangle beside the road at a fraction of its length, on its right (<paramref name="side"/> +1) or
+    /// left (-1), starting <paramref name="from"/> metres out from the centre line: <paramref name="size"/> is metres
+    /// along the road (x) and away from it (y), and the area's own z points away from the road.
+    /// </summary>
+    public static PavedArea PavedBeside(LevelLayout level, float fraction, float side, float from, Vector2 size)
+    {
+        var route = level.Route!;
+        var (point, _, right) = FrameAt(route, fraction * route.Length);
+        var away = right * MathF.Sign(side);
+        return new PavedArea
+        {
+            centre = point + away * (from + size.Y * 0.5f),
+            size = size,
+            yaw = MathF.Atan2(away.X, away.Z) * 180f / MathF.PI,
+            color = level.roadColor,
+        };
+    }
+
     /// <summary>A box of <paramref name="size"/> centred on the origin of <paramref name="placement"/>.</summary>
     public static void AddBox(MeshBuilder builder, Matrix4x4 placement, Vector3 size, Color color)
     {

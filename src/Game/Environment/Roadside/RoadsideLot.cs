@@ -21,19 +21,7 @@ public sealed class RoadsideLot : Behaviour, IRouteFeature, IRoutePaving
     public float bayDepth = 13f;
 
     public PavedArea Paving(LevelLayout level)
-    {
-        var route = level.Route!;
-        var (point, heading, right) = RoadsideKit.FrameAt(route, fraction * route.Length);
-        var away = right * MathF.Sign(side);
-        return new PavedArea
-        {
-            centre = point + away * (level.roadWidth * 0.5f + level.shoulderWidth + gap + size.Y * 0.5f),
-            size = new Vector2(size.X, size.Y),
-            // The area's own z runs away from the road, so its bays open towards it.
-            yaw = MathF.Atan2(away.X, away.Z) * 180f / MathF.PI,
-            color = level.roadColor,
-        };
-    }
+        => RoadsideKit.PavedBeside(level, fraction, side, level.roadWidth * 0.5f + level.shoulderWidth + gap, size);
 
     public void Build(LevelLayout level)
     {

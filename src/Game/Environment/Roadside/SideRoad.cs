@@ -24,19 +24,7 @@ public sealed class SideRoad : Behaviour, IRouteFeature, IRoutePaving
 
     /// <summary>The stub as a paved area in the level's space, starting just inside the road's edge.</summary>
     public PavedArea Paving(LevelLayout level)
-    {
-        var route = level.Route!;
-        var (point, _, right) = RoadsideKit.FrameAt(route, fraction * route.Length);
-        var away = right * MathF.Sign(side);
-        var reach = level.roadWidth * 0.5f - Tuck;
-        return new PavedArea
-        {
-            centre = point + away * (reach + length * 0.5f),
-            size = new Vector2(width, length),
-            yaw = MathF.Atan2(away.X, away.Z) * 180f / MathF.PI,
-            color = level.roadColor,
-        };
-    }
+        => RoadsideKit.PavedBeside(level, fraction, side, level.roadWidth * 0.5f - Tuck, new Vector2(width, length));
 
     public void Build(LevelLayout level)
     {
