@@ -16,8 +16,6 @@ public sealed class LevelLayout : Behaviour, ILevelGround
 {
     private const float GroundMargin = 140f;
     private const float RoadLift = 0.04f;
-    // Just above the road, so where the two meet the paving shows and the wheels feel no step.
-    private const float PavingLift = 0.07f;
 
     /// <summary>Control points of the road in the level's space; empty: a winding road from the seed.</summary>
     public Vector3[] route = [];
@@ -216,29 +214,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         if (lots.Length == 0) return;
         var builder = new MeshBuilder();
         var surfaces = LevelPieces.Child(Transform, "Lots", Layers.NameToLayer("Road"));
-        foreach (var lot in lots)
-        {
-            var (hx, hz) = (lot.size.X * 0.5f, lot.size.Y * 0.5f);
-            Vector3 At(float x, float z, float y) => lot.ToLevel(x, z, y);
-            // The asphalt repeats every 8 m, as on the roads.
-            builder.AddFace(At(-hx, -hz, PavingLift), At(-hx, hz, PavingLift), At(hx, hz, PavingLift), At(hx, -hz, PavingLift), lot.color, new Vector2(lot.size.Y / 8f, lot.size.X / 8f));
-            builder.OrientLastFace(Vector3.UnitY);
-            var corners = new[] { (-hx, -hz), (-hx, hz), (hx, hz), (hx, -hz) };
-            for (var i = 0; i < 4; i++)
-            {
-                var (ax, az) = corners[i];
-                var (bx, bz) = corners[(i + 1) % 4];
-                builder.AddFace(At(ax, az, PavingLift), At(bx, bz, PavingLift), At(bx, bz, -0.3f), At(ax, az, -0.3f), lot.color);
-                builder.OrientLastFace(At((ax + bx) * 0.5f, (az + bz) * 0.5f, 0f) - new Vector3(lot.centre.X, 0f, lot.centre.Z));
-            }
-            var slab = new GameObject("Slab") { Layer = surfaces.Layer };
-            slab.Transform.SetParent(surfaces.Transform, false);
-            slab.Transform.LocalPosition = new Vector3(lot.centre.X, 0f, lot.centre.Z);
-            slab.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, lot.yaw * MathF.PI / 180f);
-            var box = slab.AddComponent<BoxCollider>();
-            box.size = new Vector3(lot.size.X, 0.5f, lot.size.Y);
-            box.center = new Vector3(0, PavingLift - 0.25f, 0);
-        }
+        foreach (var lot in lots) LevelPieces.AddPaving(builder, surfaces, lot);
         LevelPieces.AddRenderer(surfaces, builder.ToMesh("Lots"), RoadSurface.Material);
         surfaces.SetActive(true);
     }

@@ -99,27 +99,34 @@ public class RoadsideTests
         }
     }
 
-    /// <summary>Every painted bay of a lot shows just above the paving: high enough not to flicker into it, low enough to read as paint.</summary>
+    /// <summary>
+    /// Every painted bay shows just above the paving: high enough not to flicker into it, low enough to read as
+    /// paint, and with no ground rising over the paving under any of its lines.
+    /// </summary>
     [Theory]
     [InlineData(GameModes.FirstParking)]
     [InlineData(GameModes.FirstParking + 15)]
     [InlineData(GameModes.FirstParking + 29)]
     [InlineData(15)]
     [InlineData(16)]
+    [InlineData(GameModes.FreeLevel)]
     public void Painted_bays_lie_just_above_the_paving(int level)
     {
         using var rig = new GameplayRig(level, 0);
         rig.Harness.Step(3);
         var bays = rig.Level.GetComponentsInChildren<BayMarkings>();
         Assert.NotEmpty(bays);
-        var paving = 1 << Layers.NameToLayer("Road");
+        var road = Layers.NameToLayer("Road");
+        var ground = 1 << road | 1 << Layers.NameToLayer("Terrain");
         foreach (var bay in bays)
         {
             var paint = bay.Transform.Find("Paint")!.GameObject.GetComponent<MeshRenderer>()!;
-            var top = paint.mesh!.Vertices.Select(v => paint.Transform.TransformPoint(v)).ToArray();
-            var middle = top.Aggregate(Vector3.Zero, (a, b) => a + b) / top.Length;
-            Assert.True(Physics.Raycast(middle + new Vector3(0, 5f, 0), -Vector3.UnitY, out var hit, 10f, paving), $"{bay.GameObject.Name} is not on paving");
-            Assert.All(top, v => Assert.InRange(v.Y - hit.Point.Y, 0.01f, 0.05f));
+            foreach (var corner in paint.mesh!.Vertices.Select(v => paint.Transform.TransformPoint(v)))
+            {
+                Assert.True(Physics.Raycast(corner + new Vector3(0, 5f, 0), -Vector3.UnitY, out var hit, 10f, ground), $"{bay.GameObject.Name} hangs over nothing");
+                Assert.True(hit.GameObject.Layer == road, $"{bay.GameObject.Name} is painted on {hit.GameObject.Name}");
+                Assert.InRange(corner.Y - hit.Point.Y, 0.01f, 0.05f);
+            }
         }
     }
 

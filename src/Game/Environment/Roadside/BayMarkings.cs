@@ -10,8 +10,8 @@ namespace LongHaul.Game;
 /// </summary>
 public sealed class BayMarkings : Behaviour
 {
-    /// <summary>Metres above this object's origin, which stands on the paving; the paving lies 7 cm up.</summary>
-    public const float PaintLift = 0.09f;
+    /// <summary>Metres above this object's origin, which stands on the flat land the paving covers.</summary>
+    public const float PaintLift = LevelPieces.PavingLift + 0.02f;
 
     public int count = 1;
     /// <summary>Metres between the middles of two dividers.</summary>
@@ -21,6 +21,17 @@ public sealed class BayMarkings : Behaviour
     public bool backLine = true;
     public bool entryLine;
     public Color color = new(0.95f, 0.95f, 0.95f);
+
+    /// <summary>A row of truck bays at the back of a paved area, open towards its -z, where there is room in front to swing in.</summary>
+    public static void Row(Transform parent, string name, PavedArea lot, int count, float width, float depth)
+    {
+        var row = LevelPieces.Child(parent, name, Layers.Default);
+        row.Transform.LocalPosition = lot.ToLevel(0f, lot.size.Y * 0.5f - depth * 0.5f - 0.5f, 0f);
+        row.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, lot.yaw * MathF.PI / 180f);
+        var marks = row.AddComponent<BayMarkings>();
+        (marks.count, marks.width, marks.depth, marks.lineWidth) = (count, width, depth, 0.15f);
+        row.SetActive(true);
+    }
 
     protected override void Awake()
     {

@@ -23,15 +23,5 @@ public sealed class RoadsideLot : Behaviour, IRouteFeature, IRoutePaving
     public PavedArea Paving(LevelLayout level)
         => RoadsideKit.PavedBeside(level, fraction, side, level.roadWidth * 0.5f + level.shoulderWidth + gap, size);
 
-    public void Build(LevelLayout level)
-    {
-        var lot = Paving(level);
-        var row = LevelPieces.Child(level.Transform, GameObject.Name, Layers.Default);
-        // At the back of the lot, open towards the road, with room in front to swing in.
-        row.Transform.LocalPosition = lot.ToLevel(0f, size.Y * 0.5f - bayDepth * 0.5f - 0.5f, 0f);
-        row.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, lot.yaw * MathF.PI / 180f);
-        var marks = row.AddComponent<BayMarkings>();
-        (marks.count, marks.width, marks.depth, marks.lineWidth) = (bays, bayWidth, bayDepth, 0.15f);
-        row.SetActive(true);
-    }
+    public void Build(LevelLayout level) => BayMarkings.Row(level.Transform, GameObject.Name, Paving(level), bays, bayWidth, bayDepth);
 }
