@@ -7,22 +7,29 @@ using LongHaul.Game;
 // the difference of their means is the scenery's cost while a busy machine slows both alike. CPU time counts
 // every thread of the process, the software renderer's too. Run it under a display, with the level index:
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Scenery.Benchmarks -- 14
-// With "-- 14 0 views FOLDER NAME" it saves FOLDER/world-NAME-driver.png and -above.png of that level instead.
+// With "-- 14 0 views FOLDER NAME" it saves FOLDER/world-NAME-driver.png and -above.png of that level instead;
+// with "-- 14 0 memory" it drives 30 s at the default graphics level and prints what holds the memory.
 const int WarmUpFrames = 120;
 const int RoundFrames = 120;
 const int Rounds = 10;
 
-QualitySettings.Level = 3;
 StaticVariables.levelNo = args.Length > 0 ? int.Parse(args[0]) : 14;
 StaticVariables.truckID = args.Length > 1 ? int.Parse(args[1]) : 0;
 Autopilot.enabledForRun = true;
-using var host = LongHaul.Benchmarks.BenchWindow.Open("Gameplay");
+using var host = LongHaul.Benchmarks.BenchWindow.Open("Gameplay", () => QualitySettings.Level = args is [_, _, "memory"] ? 0 : 3);
 for (var i = 0; i < WarmUpFrames; i++) host.Frame();
 if (args is [_, _, "views", var folder, var shotName])
 {
     // Far enough along for the first bend and the first places to be in view.
     for (var i = 0; i < 600; i++) host.Frame();
     LongHaul.Scenery.Benchmarks.Views.Take(host, Path.GetFullPath(folder), shotName);
+    return;
+}
+if (args is [_, _, "memory"])
+{
+    var end = Time.UnscaledTime + 30f;
+    while (Time.UnscaledTime < end) host.Frame();
+    LongHaul.Scenery.Benchmarks.MemoryProfile.Print();
     return;
 }
 
