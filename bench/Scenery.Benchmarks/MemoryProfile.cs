@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using System.Text.RegularExpressions;
 using LongHaul.Engine;
 
@@ -23,7 +24,11 @@ internal static partial class MemoryProfile
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         var info = GC.GetGCMemoryInfo(GCKind.Any);
         Console.WriteLine(string.Create(c, $"resident {status["VmRSS"] / 1024,6:0} MB: anonymous {status["RssAnon"] / 1024:0} MB, files {status["RssFile"] / 1024:0} MB, shared {status["RssShmem"] / 1024:0} MB"));
-        Console.WriteLine(string.Create(c, $"managed heap after a full collection: live {GC.GetTotalMemory(false) / Mb:0} MB, committed {info.TotalCommittedBytes / Mb:0} MB, fragmented {info.FragmentedBytes / Mb:0} MB"));
+        Console.WriteLine(string.Create(c, $"managed heap after a full collection: live {GC.GetTotalMemory(false) / Mb:0} MB, committed {info.TotalCommittedBytes / Mb:0} MB, fragmented {info.FragmentedBytes / Mb:0} MB, large objects {info.GenerationInfo[3].SizeAfterBytes / Mb:0} MB"));
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        info = GC.GetGCMemoryInfo(GCKind.Any);
+        Console.WriteLine(string.Create(c, $"after an aggressive collection that compacts the large objects too: resident {Status()["VmRSS"] / 1024:0} MB, committed {info.TotalCommittedBytes / Mb:0} MB, fragmented {info.FragmentedBytes / Mb:0} MB"));
 
         var meshes = new Dictionary<Mesh, string>(ReferenceEqualityComparer.Instance);
         foreach (var renderer in GameObject.FindObjectsOfType<MeshRenderer>(includeInactive: true))
