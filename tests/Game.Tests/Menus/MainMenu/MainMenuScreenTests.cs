@@ -165,6 +165,23 @@ public sealed class MainMenuScreenTests
     }
 
     [Theory]
+    [InlineData("Career", "CareerLevels", "careerLevelPrefs", 1)]
+    [InlineData("Cargo", "CargoLevels", "cargoLevelPrefs", 16)]
+    [InlineData("Parking", "ParkingLevels", "parkingLevelPrefs", 26)]
+    public void Picking_a_level_brings_back_its_list_s_play_button(string card, string list, string unlockedKey, int secondLevel)
+    {
+        using var rig = new MainMenuRig(() => Prefs.SetInt(unlockedKey, 2));
+        rig.Click("MainMenu/Play");
+        rig.Click($"ModeSelection/Cards/{card}");
+        rig.Ui($"{list}/Play").SetActive(false);
+
+        rig.Click($"{list}/List/Content/Level2");
+        Assert.True(rig.Shown($"{list}/Play"));
+        Assert.Equal(secondLevel, StaticVariables.levelNo);
+        Assert.Empty(rig.Harness.Runtime.Faults);
+    }
+
+    [Theory]
     [InlineData("Low", 0, "Low Clicked")]
     [InlineData("Medium", 1, "Medium Clicked")]
     [InlineData("High", 3, "High Clicked")]
