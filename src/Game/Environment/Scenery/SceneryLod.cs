@@ -89,8 +89,8 @@ public sealed class SceneryLod : Behaviour
             var distance = Distance(flat, chunk);
             var (detail, near, far) = Tiers(distance, detailDistance, lodDistance);
             Show(chunk.Detail, chunk.HasClose && detail);
-            Show(chunk.Near, chunk.HasClose && near);
-            // Until a chunk's full plants are built, its coarse ones stand in for them.
+            // While only one of a chunk's levels of plants is built, it stands in for the other.
+            Show(chunk.Near, chunk.HasClose && (near || !chunk.HasFar));
             Show(chunk.Far, chunk.HasFar && (far || !chunk.HasClose) && distance < reach);
         }
     }
