@@ -53,6 +53,9 @@ var process = Process.GetCurrentProcess();
 var wall = new[] { new List<double>(), new List<double>() };
 var cpu = new[] { 0.0, 0.0 };
 var draws = new[] { 0L, 0L };
+var switchedOn = 0L;
+long SwitchedOn() => lods.SelectMany(l => l.Chunks).SelectMany(c => new[] { c.Detail, c.Near, c.Far })
+    .Sum(r => r is { Enabled: true, mesh: { } mesh } ? (long)mesh.VertexCount : 0);
 for (var round = 0; round < Rounds; round++)
 {
     var on = round % 2 == 0 ? 1 : 0;
@@ -65,6 +68,7 @@ for (var round = 0; round < Rounds; round++)
         host.Frame();
         wall[on].Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
         draws[on] += FrameStats.DrawCalls;
+        if (on == 1) switchedOn += SwitchedOn();
     }
     process.Refresh();
     cpu[on] += (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
@@ -76,6 +80,6 @@ Console.WriteLine($"{level.Name}: {items} scattered plants and stones in {lods.S
 foreach (var (name, i) in new[] { ("scenery shown ", 1), ("scenery hidden", 0) })
     Console.WriteLine($"  {name}: frame mean {wall[i].Average():0.00} ms  p95 {wall[i].Order().ElementAt((int)(0.95 * wall[i].Count)):0.00} ms  CPU {cpu[i] / perRound:0.00} ms a frame  draws {draws[i] / perRound} a frame");
 int Vertices(Func<SceneryChunk, MeshRenderer?> tier) => lods.SelectMany(l => l.Chunks).Sum(c => tier(c)?.mesh?.VertexCount ?? 0);
-Console.WriteLine($"  vertices     : ground cover {Vertices(c => c.Detail)}, plants {Vertices(c => c.Near)}, far plants {Vertices(c => c.Far)}");
+Console.WriteLine($"  vertices held: ground cover {Vertices(c => c.Detail)}, plants {Vertices(c => c.Near)}, far plants {Vertices(c => c.Far)}; switched on {switchedOn / perRound} a frame before the view's culling");
 Console.WriteLine($"  scenery cost: {wall[1].Average() - wall[0].Average():0.00} ms of frame time, {(cpu[1] - cpu[0]) / perRound:0.00} ms of CPU a frame");
 Console.WriteLine($"  resident memory: {process.WorkingSet64 / (1024 * 1024)} MB");
