@@ -124,11 +124,12 @@ public sealed class SceneryLod : Behaviour
         chunk.HasFar = false;
     }
 
-    /// <summary>Drops the mesh; its driver copy goes with it once the collector has taken it.</summary>
+    /// <summary>Drops the mesh, and its driver copy at the end of the frame.</summary>
     private static void Release(MeshRenderer? renderer)
     {
         if (renderer == null) return;
         renderer.Enabled = false;
+        renderer.mesh?.ReleaseGpuCopy();
         renderer.mesh = null;
     }
 
