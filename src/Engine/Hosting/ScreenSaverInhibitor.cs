@@ -10,7 +10,6 @@ namespace LongHaul.Engine;
 internal sealed partial class ScreenSaverInhibitor : IDisposable
 {
     private const double ResetSeconds = 20;
-    private const string X11 = "libX11.so.6";
 
     private IntPtr display;
     private bool unavailable = !OperatingSystem.IsLinux();
@@ -24,14 +23,14 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
         sinceReset = 0;
         try
         {
-            if (display == IntPtr.Zero) display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 unavailable = true;
                 return;
             }
             XResetScreenSaver(display);
-            XFlush(display);
+            Xlib.XFlush(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -43,19 +42,10 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
-        XCloseDisplay(display);
+        Xlib.XCloseDisplay(display);
         display = IntPtr.Zero;
     }
 
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XResetScreenSaver(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -18,6 +18,7 @@ public sealed class WindowHost : GameHost
     public const int ScreenshotFrames = 60;
 
     private readonly WindowRenderer windowRenderer;
+    private readonly MissedPressDetector? missedPresses;
     private int pacedRate;
     // A scene that replaced the last one and whose first frame is not yet on screen.
     private string? sceneToReport;
@@ -34,6 +35,7 @@ public sealed class WindowHost : GameHost
         : base(content, new WindowFrameClock(), renderer)
     {
         windowRenderer = renderer;
+        if (X11ButtonPresses.Open() is { } presses) missedPresses = new MissedPressDetector(presses);
         (windowWidth, windowHeight) = (DisplayOptions.Width, DisplayOptions.Height);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Runtime.Scenes.SceneLoaded += scene => sceneToReport = scene.Name;
@@ -95,7 +97,7 @@ public sealed class WindowHost : GameHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ApplyCursorLock();
         ReportFocus();
-        WindowInput.Read(Input.Source);
+        WindowInput.Read(Input.Source, missedPresses);
         screenSaver.Tick(Raylib.GetFrameTime());
     }
 
@@ -186,6 +188,7 @@ public sealed class WindowHost : GameHost
         Closing?.Invoke();
         base.Dispose(disposing);
         screenSaver.Dispose();
+        missedPresses?.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -25,14 +25,18 @@ internal static class WindowInput
         (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
     ];
 
-    public static void Read(InputState state)
+    // Indexed by PointerButton.
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly bool[] Pressed = new bool[MouseButtons.Length];
+    private static readonly bool[] Missed = new bool[MouseButtons.Length];
+
+    /// <param name="missedPresses">Finds the fast clicks the window library lost; null where nothing beside it reads the pointer.</param>
+    public static void Read(InputState state, MissedPressDetector? missedPresses)
     {
         for (var i = 1; i < Keys.Length; i++) state.SetKey((Key)i, Keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(Keys[i]));
 
         state.PointerPosition = Raylib.GetMousePosition();
-        state.SetPointerButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetPointerButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetPointerButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        ReadPointerButtons(state, missedPresses);
         state.WheelDelta += Raylib.GetMouseWheelMove();
 
         const int pad = 0;
@@ -47,6 +51,21 @@ internal static class WindowInput
         // Triggers rest at −1 and reach 1 fully pressed; ours go from 0 to 1.
         state.SetGamepadAxis(GamepadAxis.LeftTrigger, connected ? (Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f : 0f);
         state.SetGamepadAxis(GamepadAxis.RightTrigger, connected ? (Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f : 0f);
+    }
+
+    private static void ReadPointerButtons(InputState state, MissedPressDetector? missedPresses)
+    {
+        if (missedPresses != null)
+        {
+            for (var i = 0; i < MouseButtons.Length; i++) Pressed[i] = Raylib.IsMouseButtonPressed(MouseButtons[i]);
+            missedPresses.Find(Pressed, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), Missed);
+        }
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            // A lost press goes in as a press and then the button's state now, its release: the latch holds it for the frame.
+            if (Missed[i]) state.SetPointerButton((PointerButton)i, true);
+            state.SetPointerButton((PointerButton)i, Raylib.IsMouseButtonDown(MouseButtons[i]));
+        }
     }
 
     private static KeyboardKey[] BuildKeyTable()
