@@ -49,7 +49,7 @@ public sealed class SceneryLod : Behaviour
     /// Which meshes a chunk this far from the camera must have (Close: ground cover and full plants; Far: the
     /// coarse plants, up to the view's <paramref name="reach"/>), and which it may keep.
     /// </summary>
-    public static (bool NeedClose, bool KeepClose, bool NeedFar, bool KeepFar) Need(float distance, float lodDistance, float reach)
+    private static (bool NeedClose, bool KeepClose, bool NeedFar, bool KeepFar) Need(float distance, float lodDistance, float reach)
         => (distance < lodDistance, distance < lodDistance + KeepMargin,
             distance >= lodDistance && distance < reach, distance >= lodDistance - KeepMargin && distance < reach + KeepMargin);
 
@@ -100,14 +100,14 @@ public sealed class SceneryLod : Behaviour
     private void BuildClose(SceneryChunk chunk)
     {
         var (detail, near) = SceneryMeshes.Close(chunk, builder, Label(chunk));
-        chunk.Detail = Place(chunk.Detail, detail, $"Scenery Detail {Label(chunk)}", shadows: false);
-        chunk.Near = Place(chunk.Near, near, $"Scenery {Label(chunk)}", shadows: true);
+        chunk.Detail = Place(chunk.Detail, detail, shadows: false);
+        chunk.Near = Place(chunk.Near, near, shadows: true);
         chunk.HasClose = true;
     }
 
     private void BuildFar(SceneryChunk chunk)
     {
-        chunk.Far = Place(chunk.Far, SceneryMeshes.Far(chunk, builder, Label(chunk)), $"Scenery Far {Label(chunk)}", shadows: false);
+        chunk.Far = Place(chunk.Far, SceneryMeshes.Far(chunk, builder, Label(chunk)), shadows: false);
         chunk.HasFar = true;
     }
 
@@ -134,7 +134,7 @@ public sealed class SceneryLod : Behaviour
     }
 
     /// <summary>Gives a chunk's renderer of one level of detail its mesh, making the renderer the first time; not static, so it can be switched off without merging anything again.</summary>
-    private MeshRenderer? Place(MeshRenderer? renderer, Mesh? mesh, string name, bool shadows)
+    private MeshRenderer? Place(MeshRenderer? renderer, Mesh? mesh, bool shadows)
     {
         if (mesh == null) return renderer;
         if (renderer != null)
@@ -142,7 +142,7 @@ public sealed class SceneryLod : Behaviour
             renderer.mesh = mesh;
             return renderer;
         }
-        var holder = LevelPieces.Child(level!, name, Layers.Default);
+        var holder = LevelPieces.Child(level!, mesh.Name, Layers.Default);
         renderer = LevelPieces.AddRenderer(holder, mesh, material!);
         renderer.isStatic = false;
         renderer.castShadows = shadows;
