@@ -5,8 +5,8 @@ namespace LongHaul.Levels.Benchmarks;
 /// <summary>The command line: which levels and graphics levels, how long, and whether this is one child run.</summary>
 internal sealed record BenchOptions(int[] Levels, int[] Qualities, int Rounds, float Seconds, int Truck, bool Bare, string? Shot, (int Level, int Quality)? Child)
 {
-    // Career level 1, the heaviest career level (15) and parking level (13) by CPU time per frame, and the open map.
-    private static readonly int[] DefaultLevels = [0, 14, 37, 55];
+    // Career level 1, the heaviest career level (15, the sandstorm) and parking level (25, at night) by CPU time per frame, and the open map.
+    private static readonly int[] DefaultLevels = [0, 14, 49, 55];
     private static readonly int[] DefaultQualities = [0, 1, 2, 3];
 
     public static BenchOptions Parse(string[] args)

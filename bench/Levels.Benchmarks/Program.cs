@@ -12,7 +12,7 @@ using LongHaul.Levels.Benchmarks;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Levels.Benchmarks
 // With --shot FILE.png it saves the first level's start at the first quality instead, the truck parked and
 // the chase camera settled: the same view from any build, for comparing pictures.
-// Options: --levels 0,14,37,55  --qualities 0,1,2,3  --rounds 2  --seconds 30  --truck 0  --no-bare (skips the parked comparison)
+// Options: --levels 0,14,49,55  --qualities 0,1,2,3  --rounds 2  --seconds 30  --truck 0  --no-bare (skips the parked comparison)
 var options = BenchOptions.Parse(args);
 if (options.Shot is { } shot)
 {

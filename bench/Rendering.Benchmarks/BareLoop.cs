@@ -12,7 +12,9 @@ namespace LongHaul.Rendering.Benchmarks;
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
-    private readonly LitProgram program = new(ShaderKind.Lit, instanced: false, shadowed: false, lamps: false);
+    // Built for the scene's fog, as the renderer's own programs are.
+    private readonly LitProgram program = new(ShaderKind.Lit, instanced: false, shadowed: false, lamps: 0,
+        fog: FrameUniforms.ForScene(Vector3.Zero, Light.Sun, ShadowMap.Result.Off).FogVariant);
     private readonly (Mesh Mesh, Material Material, Matrix4x4 Transform)[] draws;
 
     public BareLoop()

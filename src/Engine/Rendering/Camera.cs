@@ -25,10 +25,12 @@ public sealed class Camera : Behaviour
     public Vector4 rect = new(0, 0, 1, 1);
     public RenderTexture? targetTexture;
     /// <summary>
-    /// Redraws a second at most, for a window's main view; 0 redraws every frame. In between, the window shows
-    /// the last picture again: for slow views, such as a menu's backdrop behind the buttons.
+    /// Redraws a second at most; 0 redraws every frame. In between, a window's main view shows its last picture
+    /// again (a menu's backdrop behind the buttons), and a camera drawing into a texture leaves the texture as
+    /// it was (the minimap).
     /// </summary>
     public float maxRedrawRate;
+    private float? lastRedraw;
     public bool orthographic;
     /// <summary>Half the height of the orthographic view, in world units.</summary>
     public float orthographicSize = 5f;
@@ -145,6 +147,20 @@ public sealed class Camera : Behaviour
         return start + ray.Direction * (screen.Z / Math.Max(along, 1e-6f));
     }
 
+    /// <summary>
+    /// Whether the renderer draws this camera at <paramref name="now"/> (unscaled seconds), noting it if so: one
+    /// drawing into a texture with a <see cref="maxRedrawRate"/> (the minimap) is drawn only when it is due, and
+    /// its texture keeps the last picture in between at no cost. The window's views are always drawn here.
+    /// </summary>
+    internal bool TakeRedraw(float now)
+    {
+        if (targetTexture == null || maxRedrawRate <= 0f) return true;
+        // A frame a little early still counts, or each redraw would slip a whole frame later than its rate asks.
+        if (lastRedraw is { } last && now - last < 0.9f / maxRedrawRate) return false;
+        lastRedraw = now;
+        return true;
+    }
+
     internal void RaisePreRender() => PreRender?.Invoke();
     internal void RaisePostRender() => PostRender?.Invoke();
 
@@ -155,6 +171,7 @@ public sealed class Camera : Behaviour
     {
         worldToCamera = null;
         projection = null;
+        lastRedraw = null;
     }
 
     private Vector4 ClampedRect

@@ -138,6 +138,25 @@ public class CameraMathTests : IDisposable
         Assert.NotNull(plain);
     }
 
+    [Fact]
+    public void A_camera_drawing_into_a_texture_is_redrawn_only_at_its_rate_and_window_views_every_frame()
+    {
+        var map = MakeCamera(Vector3.Zero);
+        map.targetTexture = new RenderTexture(64, 64);
+        map.maxRedrawRate = 20f;
+        var window = MakeCamera(Vector3.Zero);
+        window.maxRedrawRate = 20f;
+
+        // 60 frames a second for a quarter of a second: the map every third frame, from the first on.
+        var drawn = Enumerable.Range(0, 15).Where(frame => map.TakeRedraw(frame / 60f + 0.001f)).ToArray();
+        Assert.Equal([0, 3, 6, 9, 12], drawn);
+        Assert.All(Enumerable.Range(0, 15), frame => Assert.True(window.TakeRedraw(frame / 60f)));
+
+        map.maxRedrawRate = 0f;
+        Assert.True(map.TakeRedraw(0.2501f));
+        Assert.True(map.TakeRedraw(0.2502f));
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
 

@@ -21,6 +21,27 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Streaks_count_nothing_towards_the_cover_that_sends_particles_to_the_smaller_picture()
+    {
+        var camera = ScratchWorld.Make("Camera").AddComponent<Camera>();
+        void Cloud(ParticleRenderMode mode) => Make(s =>
+        {
+            s.renderMode = mode;
+            s.emissionRate = 0f;
+            s.burstCount = 400;
+            s.startSize = 3f;
+            s.shape = ParticleShape.Box;
+            s.shapeSize = new Vector3(10, 4, 10);
+            s.Transform.Position = new Vector3(0, 0, 8);
+        });
+
+        Cloud(ParticleRenderMode.Stretched);
+        Assert.Equal(0f, BillboardDrawer.Coverage(camera, 250f));
+        Cloud(ParticleRenderMode.Billboard);
+        Assert.True(BillboardDrawer.Coverage(camera, 250f) > 12f);
+    }
+
+    [Fact]
     public void It_emits_at_its_rate_in_simulated_time_and_keeps_within_its_maximum()
     {
         var steady = Make(s => s.emissionRate = 30f);

@@ -9,7 +9,7 @@ internal sealed class BillboardDrawer
     private readonly Texture softDot = ProceduralTextures.SoftDot(64);
 
     /// <summary>
-    /// About how many times the particles on the view's layers and within reach would cover the view: each
+    /// About how many times the soft particles on the view's layers and within reach would cover the view: each
     /// one's size over its distance, squared, against the view's own spread.
     /// </summary>
     public static float Coverage(Camera camera, float maxDistance)
@@ -20,7 +20,7 @@ internal sealed class BillboardDrawer
         var covered = 0f;
         foreach (var system in RenderRegistry.ParticleSystems)
         {
-            if (!Shown(system, eye, camera.cullingMask, maxDistance)) continue;
+            if (!Gathers(system) || !Shown(system, eye, camera.cullingMask, maxDistance)) continue;
             var toWorld = system.simulationSpace == ParticleSimulationSpace.Local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
             foreach (ref readonly var p in system.Particles)
             {
@@ -32,16 +32,18 @@ internal sealed class BillboardDrawer
         return covered / view;
     }
 
-    /// <param name="gathered">Drawn into a <see cref="ParticlePicture"/>, whose blend keeps the coverage.</param>
-    public void DrawParticles(in Matrix4x4 view, Vector3 eye, int cullingMask, float maxDistance, bool gathered)
+    /// <param name="which">Whether all are drawn, or only the soft ones into a <see cref="ParticlePicture"/> (whose blend keeps the coverage), or only the streaks, which stay out of it.</param>
+    public void DrawParticles(in Matrix4x4 view, Vector3 eye, int cullingMask, float maxDistance, ParticleDraw which)
     {
+        var gathered = which == ParticleDraw.Gathered;
         var right = new Vector3(view.M11, view.M21, view.M31);
         var up = new Vector3(view.M12, view.M22, view.M32);
         var forward = new Vector3(view.M13, view.M23, view.M33);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         foreach (var system in RenderRegistry.ParticleSystems)
-            if (Shown(system, eye, cullingMask, maxDistance)) DrawSystem(system, right, up, forward, gathered);
+            if ((which == ParticleDraw.All || Gathers(system) == gathered) && Shown(system, eye, cullingMask, maxDistance))
+                DrawSystem(system, right, up, forward, gathered);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -60,6 +62,9 @@ internal sealed class BillboardDrawer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Streaks are thin and cover little: a smaller picture would smear them away, so they are drawn straight in.</summary>
+    private static bool Gathers(ParticleSystem system) => system.renderMode != ParticleRenderMode.Stretched;
 
     private static bool Shown(ParticleSystem system, Vector3 eye, int cullingMask, float maxDistance)
         => system.ParticleCount > 0 && (cullingMask & (1 << system.GameObject.Layer)) != 0

@@ -14,7 +14,7 @@ internal sealed unsafe class DrawPass : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed, bool Lamps), LitProgram> programs = [];
+    private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed, int Lamps, int Fog), LitProgram> programs = [];
     private readonly DepthProgram depth = new(instanced: false);
     private readonly DepthProgram depthInstanced = new(instanced: true);
     private Matrix4x4[] scratch = new Matrix4x4[256];
@@ -65,15 +65,35 @@ internal sealed unsafe class DrawPass : IDisposable
         passStamp++;
     }
 
+    /// <summary>
+    /// The ground goes last: it lies behind nearly everything else on screen and its program is the dearest,
+    /// so drawn after the rest it is shaded only where nothing covers it. Its depth test is strict, so where a
+    /// road or bay lies flush with it the earlier surface still wins, as it did when the ground came first.
+    /// </summary>
     public void DrawOpaque(DrawList list)
+    {
+        DrawStatics(list, ground: false);
+        DrawGroups(list);
+        DepthTest.Strict(true);
+        DrawStatics(list, ground: true);
+        DepthTest.Strict(false);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawStatics(DrawList list, bool ground)
     {
         foreach (var batch in list.StaticBatches)
         {
             var material = batch.Key.Material;
+            if ((material.Shader == ShaderKind.Terrain) != ground) continue;
             Sided(material);
             DrawParts(GpuMesh.For(batch.Merged), Program(material, instanced: false).RaylibMaterial, Matrix4x4.Identity);
             Renderers += batch.Members.Count;
         }
+    }
+
+    private void DrawGroups(DrawList list)
+    {
         foreach (var group in list.Groups)
         {
             Sided(group.Material);
@@ -86,7 +106,6 @@ internal sealed unsafe class DrawPass : IDisposable
             else DrawInstanced(gpu, Program(group.Material, instanced: true).RaylibMaterial, group);
             Renderers += group.Count;
         }
-        Rlgl.EnableBackfaceCulling();
     }
 
     public void DrawBlended(DrawList list)
@@ -134,10 +153,10 @@ internal sealed unsafe class DrawPass : IDisposable
             _ => ShaderKind.Lit,
         };
         var lit = kind != ShaderKind.Unlit;
-        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && lit, Lamps: frame.Lamps != null && lit);
+        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && lit, Lamps: lit ? frame.Lamps?.Count ?? 0 : 0, Fog: frame.FogVariant);
         if (!programs.TryGetValue(key, out var program))
         {
-            program = new LitProgram(key.Kind, key.Instanced, key.Shadowed, key.Lamps);
+            program = new LitProgram(key.Kind, key.Instanced, key.Shadowed, key.Lamps, key.Fog);
             programs[key] = program;
         }
         if (program.FrameStamp != passStamp)

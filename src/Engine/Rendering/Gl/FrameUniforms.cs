@@ -17,6 +17,9 @@ internal struct FrameUniforms
     /// <summary>The point lights of this view, or null when none reach it.</summary>
     public LampPicker? Lamps;
 
+    /// <summary>The fog's mode as the programs number it: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
+    public readonly int FogVariant => (int)FogParams.X;
+
     public static FrameUniforms ForScene(Vector3 eye, Light? sun, in ShadowMap.Result shadow, LampPicker? lamps = null)
     {
         var direction = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));

@@ -66,7 +66,7 @@ internal static class GlShaderSources
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
-        // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared), y: density, z: start, w: end
+        // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared; the program is built for one), y: density, z: start, w: end
         uniform vec4 fogParams;
         // x: flat, y: double-sided (each 0 or 1)
         uniform vec2 shading;
@@ -98,16 +98,17 @@ internal static class GlShaderSources
         #endif
 
         #ifdef LAMPS
+        // LAMPS is the number of lamps, fixed per program: a loop of known length unrolls, where one bounded by a
+        // uniform carries its exit test and masks through every step.
         // xyz: where, w: range
-        uniform vec4 lampPosition[4];
+        uniform vec4 lampPosition[LAMPS];
         // rgb: colour times intensity, w: cosine of the cone's half angle (below -1 for a lamp that shines all round)
-        uniform vec4 lampColor[4];
-        uniform vec3 lampDirection[4];
-        uniform int lampCount;
+        uniform vec4 lampColor[LAMPS];
+        uniform vec3 lampDirection[LAMPS];
         vec3 lampLight(vec3 n)
         {
             vec3 sum = vec3(0.0);
-            for (int i = 0; i < lampCount; i++)
+            for (int i = 0; i < LAMPS; i++)
             {
                 vec3 l = lampPosition[i].xyz - fragPosition;
                 float d = length(l);
@@ -123,12 +124,19 @@ internal static class GlShaderSources
         vec3 lampLight(vec3 n) { return vec3(0.0); }
         #endif
 
+        // FOG is the fog's mode, fixed per program like the other features.
         vec3 fogged(vec3 color, float distance)
         {
+        #if FOG == 3
+            float k = fogParams.y * distance;
+            float f = exp(-k * k);
+        #elif FOG == 2
+            float f = exp(-fogParams.y * distance);
+        #elif FOG == 1
+            float f = clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+        #else
             float f = 1.0;
-            if (fogParams.x > 2.5) { float k = fogParams.y * distance; f = exp(-k * k); }
-            else if (fogParams.x > 1.5) f = exp(-fogParams.y * distance);
-            else if (fogParams.x > 0.5) f = clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+        #endif
             return mix(fogColor, color, f);
         }
         """;
@@ -197,14 +205,30 @@ internal static class GlShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>
+    /// The sky: the gradient and the fog at the horizon change slowly over the dome, so they are worked out at
+    /// its vertices, whose rings crowd round the horizon where the gradient bends most; each pixel adds only the
+    /// sun, whose powers run as exponentials (s^n is close to e^(n(s-1)) wherever it shows).
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        // x: exposure, y: sun size, z: fog blend at the horizon (0 or 1)
+        uniform vec3 skyParams;
         out vec3 direction;
+        out vec3 skyColor;
+        out float clearness;
         void main()
         {
             direction = vertexPosition;
+            float h = normalize(vertexPosition).y;
+            vec3 c = h > 0.0 ? mix(horizonColor, topColor, pow(h, 0.55)) : mix(horizonColor, groundColor, pow(-h, 0.35));
+            skyColor = c * skyParams.x;
+            clearness = skyParams.z > 0.5 ? smoothstep(0.0, 0.18, abs(h)) : 1.0;
             // Pinned to the far plane: drawn after the scene, the sky only fills what nothing else covers.
             gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
@@ -213,25 +237,19 @@ internal static class GlShaderSources
     public const string SkyFragment = """
         #version 330
         in vec3 direction;
-        uniform vec3 topColor;
-        uniform vec3 horizonColor;
-        uniform vec3 groundColor;
+        in vec3 skyColor;
+        in float clearness;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        // x: exposure, y: sun size, z: fog blend at the horizon (0 or 1)
         uniform vec3 skyParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 d = normalize(direction);
-            float h = d.y;
-            vec3 c = h > 0.0 ? mix(horizonColor, topColor, pow(h, 0.55)) : mix(horizonColor, groundColor, pow(-h, 0.35));
-            float s = max(dot(d, sunDirection), 0.0);
-            c += sunColor * (pow(s, 1600.0 / max(skyParams.y, 0.01)) * 4.0 + pow(s, 12.0) * 0.25);
-            c *= skyParams.x;
-            if (skyParams.z > 0.5) c = mix(fogColor, c, smoothstep(0.0, 0.18, abs(h)));
-            finalColor = vec4(c, 1.0);
+            float s = max(dot(normalize(direction), sunDirection), 0.0) - 1.0;
+            // 1.4427 turns e^x into 2^x; the disc's power comes from the sun's size.
+            float sun = exp2(s * 1.4427 * 1600.0 / max(skyParams.y, 0.01)) * 4.0 + exp2(s * 1.4427 * 12.0) * 0.25;
+            finalColor = vec4(mix(fogColor, skyColor + sunColor * (sun * skyParams.x), clearness), 1.0);
         }
         """;
 
@@ -278,13 +296,15 @@ internal static class GlShaderSources
     /// The lit fragment program for one kind of surface. Each feature is compiled in or out rather than
     /// switched by a uniform, because a software rasteriser runs both sides of a branch for every pixel.
     /// </summary>
-    public static string LitFragment(ShaderKind kind, bool shadowed, bool lamps)
+    /// <param name="lamps">How many lamps the program adds up, 0 for none.</param>
+    /// <param name="fog">The fog's mode, as in the fog values' x.</param>
+    public static string LitFragment(ShaderKind kind, bool shadowed, int lamps, int fog)
     {
-        var defines = "#version 330\n";
+        var defines = $"#version 330\n#define FOG {fog}\n";
         if (kind == ShaderKind.Unlit) defines += "#define UNLIT\n";
         if (kind == ShaderKind.Water) defines += "#define WATER\n";
         if (shadowed) defines += "#define SHADOWS\n";
-        if (lamps) defines += "#define LAMPS\n";
+        if (lamps > 0) defines += $"#define LAMPS {lamps}\n";
         return defines + FragmentCommon + (kind == ShaderKind.Terrain ? TerrainShaderSource.FragmentMain : LitFragmentMain);
     }
     public static string DepthVertex(bool instanced) => Header(instanced) + DepthVertexBody;

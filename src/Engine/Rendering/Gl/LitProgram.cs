@@ -5,7 +5,7 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// One variant of the low-poly program (lit, unlit, water or terrain; single or instanced; with or without
-/// shadows and lamps) with its uniform locations and the raylib material that carries it.
+/// shadows, lamps and a fog mode) with its uniform locations and the raylib material that carries it.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
@@ -14,13 +14,15 @@ internal sealed unsafe class LitProgram : IDisposable
 
     private readonly int textureScale, lightViewProjection, viewPosition, lightDirection, lightColor, ambientSky, ambientGround;
     private readonly int fogColor, fogParams, shading, shadowParams, emission, reflectionParams, reflectionMatrix;
-    private readonly int lampCount, lampPosition, lampColor, lampDirection;
+    private readonly int lampPosition, lampColor, lampDirection;
     private readonly TerrainUniforms? terrain;
     private Material? current;
 
-    public LitProgram(ShaderKind kind, bool instanced, bool shadowed, bool lamps)
+    /// <param name="lamps">How many lamps the variant adds up: a view with that many lit ones uses it.</param>
+    /// <param name="fog">The fog's mode it is built for (<see cref="FrameUniforms.FogVariant"/>).</param>
+    public LitProgram(ShaderKind kind, bool instanced, bool shadowed, int lamps, int fog)
     {
-        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced, shadowed), GlShaderSources.LitFragment(kind, shadowed, lamps));
+        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced, shadowed), GlShaderSources.LitFragment(kind, shadowed, lamps, fog));
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         textureScale = Location("textureScale");
         lightViewProjection = Location("lightViewProjection");
@@ -36,7 +38,6 @@ internal sealed unsafe class LitProgram : IDisposable
         emission = Location("emission");
         reflectionParams = Location("reflectionParams");
         reflectionMatrix = Location("reflectionMatrix");
-        lampCount = Location("lampCount");
         lampPosition = Location("lampPosition");
         lampColor = Location("lampColor");
         lampDirection = Location("lampDirection");
@@ -63,9 +64,8 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, fogParams, u.FogParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, shadowParams, u.ShadowParams, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValueMatrix(Shader, lightViewProjection, Matrix4x4.Transpose(u.LightViewProjection));
-        if (lampCount >= 0 && u.Lamps is { Count: > 0 } lamps)
+        if (lampPosition >= 0 && u.Lamps is { Count: > 0 } lamps)
         {
-            Raylib.SetShaderValue(Shader, lampCount, lamps.Count, ShaderUniformDataType.Int);
             Raylib.SetShaderValueV(Shader, lampPosition, lamps.Positions, ShaderUniformDataType.Vec4, lamps.Count);
             Raylib.SetShaderValueV(Shader, lampColor, lamps.Colors, ShaderUniformDataType.Vec4, lamps.Count);
             Raylib.SetShaderValueV(Shader, lampDirection, lamps.Directions, ShaderUniformDataType.Vec3, lamps.Count);

@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace LongHaul.Engine;
 
 /// <summary>
-/// Particles at half the view's resolution: a storm of large, soft, overlapping quads can cover the screen
-/// dozens of times, and on a software rasteriser that blending costs more than the rest of the frame. The
-/// scene's depth is copied down first, so the truck still hides the dust behind it; the particles gather in a
-/// clear picture as colour already weighted by its coverage, which then goes over the view in one pass.
+/// Soft particles at a half or a quarter of the view's resolution: a storm of large, soft, overlapping quads can
+/// cover the screen dozens of times, and on a software rasteriser that blending costs more than the rest of the
+/// frame, while so soft a picture loses nothing at a quarter of the pixels. The scene's depth is copied down
+/// first, so the truck still hides the dust behind it; the particles gather in a clear picture as colour already
+/// weighted by its coverage, which then goes over the view in one pass. Streaks stay out (they are drawn straight in).
 /// </summary>
 internal sealed class ParticlePicture : IDisposable
 {
@@ -22,11 +23,11 @@ internal sealed class ParticlePicture : IDisposable
     private int viewWidth;
     private int viewHeight;
 
-    /// <summary>Points the particle draws at the half-size picture, holding the depth of <paramref name="viewFramebuffer"/>.</summary>
-    public void Begin(uint viewFramebuffer, int width, int height)
+    /// <summary>Points the particle draws at a picture <paramref name="divisor"/> times smaller than the view, holding the depth of <paramref name="viewFramebuffer"/>.</summary>
+    public void Begin(uint viewFramebuffer, int width, int height, int divisor)
     {
         (view, viewWidth, viewHeight) = (viewFramebuffer, width, height);
-        var (w, h) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        var (w, h) = (Math.Max(1, width / divisor), Math.Max(1, height / divisor));
         if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);

@@ -9,8 +9,10 @@ namespace LongHaul.Engine;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Views the particles would cover more often than this have them drawn at half resolution.</summary>
+    /// <summary>Views the soft particles would cover more often than this have them drawn at half resolution.</summary>
     private const float GatherCoverage = 1.5f;
+    /// <summary>Views they would cover more often than this, at a quarter: a cloud that dense (a sandstorm) is soft all over.</summary>
+    private const float DenseCoverage = 12f;
     private static readonly Comparison<Camera> RenderOrder = static (a, b) =>
     {
         var target = (b.targetTexture != null).CompareTo(a.targetTexture != null);
@@ -28,6 +30,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticlePicture particles = new();
     private readonly System.Diagnostics.Stopwatch sinceRedraw = new();
     private Camera? gatheringFor;
+    /// <summary>How many times smaller than the view the particle picture is this frame; 0 draws them straight in.</summary>
+    private int particleDivisor;
     private readonly SceneCuller culler = new();
     private readonly LampPicker lamps = new();
     private readonly List<Camera> ordered = [];
@@ -62,9 +66,11 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
-        // Particles that would cover the view several times over go through a half-size picture, which needs
-        // the view's depth in a picture too; a few puffs are cheaper drawn straight in.
-        var gatherParticles = focus is { targetTexture: null } && BillboardDrawer.Coverage(focus, Math.Min(focus.farClipPlane, QualitySettings.DrawDistance)) > GatherCoverage;
+        // Particles that would cover the view several times over go through a smaller picture, which needs the
+        // view's depth in a picture too; a few puffs are cheaper drawn straight in.
+        var coverage = focus is { targetTexture: null } ? BillboardDrawer.Coverage(focus, Math.Min(focus.farClipPlane, QualitySettings.DrawDistance)) : 0f;
+        particleDivisor = coverage > DenseCoverage ? 4 : coverage > GatherCoverage ? 2 : 0;
+        var gatherParticles = particleDivisor > 0;
         var offscreen = slow || QualitySettings.EdgeFilter || gatherParticles;
         var drawingPicture = false;
         foreach (var camera in ordered)
@@ -76,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
                 drawingPicture = true;
             }
             gatheringFor = gatherParticles && drawingPicture ? focus : null;
+            if (!camera.TakeRedraw(Time.UnscaledTime)) continue;
             RenderCamera(camera, sun, shadow);
             if (camera == focus) FrameStats.RenderersDrawn = pass.Renderers;
         }
@@ -137,11 +144,12 @@ internal sealed class SceneRenderer : IDisposable
         pass.DrawBlended(list);
         if (camera == gatheringFor)
         {
-            particles.Begin(picture.Framebuffer, picture.Width, picture.Height);
-            billboards.DrawParticles(view, eye, camera.cullingMask, reach, gathered: true);
+            particles.Begin(picture.Framebuffer, picture.Width, picture.Height, particleDivisor);
+            billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.Gathered);
             particles.End();
+            billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.Streaks);
         }
-        else billboards.DrawParticles(view, eye, camera.cullingMask, reach, gathered: false);
+        else billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.All);
         billboards.DrawLines(eye, camera.cullingMask);
         pass.End();
 

@@ -14,7 +14,11 @@ internal sealed unsafe class SkyDome : IDisposable
     private static readonly Color DefaultHorizon = new(0.78f, 0.88f, 0.97f);
     private static readonly Color DefaultGround = new(0.55f, 0.6f, 0.62f);
 
-    private readonly Mesh sphere = PrimitiveMeshes.Sphere(1f, 24, 12, Color.White);
+    /// <summary>Elevations of the dome's rings, in degrees: close together at the horizon, where the gradient and the fog's blend change fastest.</summary>
+    private static readonly float[] RingElevations = [-90, -50, -25, -12, -6, -3, -1.5f, 0, 1, 2, 3.5f, 5.5f, 8, 11, 15, 21, 30, 42, 58, 75, 90];
+    private const int Segments = 32;
+
+    private readonly Mesh dome = Dome();
     private readonly int top, horizon, ground, sunDirection, sunColor, skyParams, fogColor;
     private Raylib_cs.Material material;
 
@@ -52,7 +56,7 @@ internal sealed unsafe class SkyDome : IDisposable
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var part in GpuMesh.For(sphere).Parts) Raylib.DrawMesh(part, material, Matrix4x4.Transpose(model));
+        foreach (var part in GpuMesh.For(dome).Parts) Raylib.DrawMesh(part, material, Matrix4x4.Transpose(model));
         FrameStats.DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -62,6 +66,30 @@ internal sealed unsafe class SkyDome : IDisposable
     {
         Raylib.UnloadShader(Shader);
         Raylib.MemFree(material.Maps);
+    }
+
+    /// <summary>A unit sphere of <see cref="RingElevations"/> rings, seen from inside (the sky draws without culling).</summary>
+    private static Mesh Dome()
+    {
+        var b = new MeshBuilder();
+        foreach (var elevation in RingElevations)
+        {
+            var (sin, cos) = MathF.SinCos(elevation * MathF.PI / 180f);
+            for (var i = 0; i <= Segments; i++)
+            {
+                var (z, x) = MathF.SinCos(i * MathF.Tau / Segments);
+                var p = new Vector3(x * cos, sin, z * cos);
+                b.AddVertex(p, -p, new Vector2(i / (float)Segments, 0f));
+            }
+        }
+        const int stride = Segments + 1;
+        for (var r = 0; r + 1 < RingElevations.Length; r++)
+            for (var i = 0; i < Segments; i++)
+            {
+                var a = r * stride + i;
+                b.AddQuad(a, a + 1, a + 1 + stride, a + stride);
+            }
+        return b.ToMesh("Sky dome");
     }
 
     private void Set(int location, Color c) => Raylib.SetShaderValue(Shader, location, FrameUniforms.Rgb(c), ShaderUniformDataType.Vec3);
