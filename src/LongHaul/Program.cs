@@ -104,6 +104,10 @@ try
     {
         // The music takes longest to make: a worker starts on it, the menu's sounds first, while the window opens.
         _ = ClipCatalogue.SynthesizeAhead(ClipNames.MainMenuMusic, ClipNames.ButtonClick, ClipNames.GamePlayMusic, VehicleClipNames.Engine);
+        _ = RecordFormats.PrepareAhead();
+        // Workers build the first scene while the window opens, and the menu that the splash only waits for.
+        ContentSceneSource.BuildAhead(content, firstScene);
+        if (firstScene == "Splash") ContentSceneSource.BuildAhead(content, "MainMenu");
         return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, opened);
     }
     using var headless = new HeadlessHost();

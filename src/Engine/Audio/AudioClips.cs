@@ -16,14 +16,18 @@ public static class AudioClips
     public static AudioClip Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (Clips.TryGetValue(name, out var clip)) return clip;
-        if (IsKnown(name)) clip = new AudioClip(name, () => ClipCatalogue.Get(name));
-        else
+        // Content built ahead on a worker names clips too.
+        lock (Clips)
         {
-            Log.Warning($"There is no sound \"{name}\"; a silent one stands in.");
-            clip = AudioClip.Silent(name, 1f);
+            if (Clips.TryGetValue(name, out var clip)) return clip;
+            if (IsKnown(name)) clip = new AudioClip(name, () => ClipCatalogue.Get(name));
+            else
+            {
+                Log.Warning($"There is no sound \"{name}\"; a silent one stands in.");
+                clip = AudioClip.Silent(name, 1f);
+            }
+            Clips[name] = clip;
+            return clip;
         }
-        Clips[name] = clip;
-        return clip;
     }
 }

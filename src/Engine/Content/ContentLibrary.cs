@@ -76,28 +76,34 @@ public sealed class ContentLibrary
 
     public ContentContext ContextFor(string relative) => new(Display(relative), "$", this);
 
-    /// <summary>The template of a prefab ("trucks/Truck0" for content/prefabs/trucks/Truck0.json), read once.</summary>
+    /// <summary>
+    /// The template of a prefab ("trucks/Truck0" for content/prefabs/trucks/Truck0.json), read once. A scene
+    /// built ahead on a worker reads prefabs too, so one thread at a time reads them.
+    /// </summary>
     public GameObject Prefab(string name, ContentContext from)
     {
-        if (prefabs.TryGetValue(name, out var template)) return template;
-        var relative = $"prefabs/{name}.json";
-        if (name.Length == 0 || name.Contains("..") || !Exists(relative)) throw from.Error($"there is no prefab \"{name}\" (content/{relative})");
-        if (!prefabsBeingRead.Add(name)) throw from.Error($"the prefab \"{name}\" contains itself");
-        try
+        lock (prefabs)
         {
-            using var document = ReadJson(relative);
-            var references = new ReferenceResolver(this);
-            var reader = new ObjectReader(this, references);
-            template = reader.Read(document.RootElement, ContextFor(relative), scene: null, parent: null);
-            var root = template;
-            references.Lookup = path => ReferenceResolver.FindUnder(root, path);
-            references.ResolveAll();
-            prefabs[name] = template;
-            return template;
-        }
-        finally
-        {
-            prefabsBeingRead.Remove(name);
+            if (prefabs.TryGetValue(name, out var template)) return template;
+            var relative = $"prefabs/{name}.json";
+            if (name.Length == 0 || name.Contains("..") || !Exists(relative)) throw from.Error($"there is no prefab \"{name}\" (content/{relative})");
+            if (!prefabsBeingRead.Add(name)) throw from.Error($"the prefab \"{name}\" contains itself");
+            try
+            {
+                using var document = ReadJson(relative);
+                var references = new ReferenceResolver(this);
+                var reader = new ObjectReader(this, references);
+                template = reader.Read(document.RootElement, ContextFor(relative), scene: null, parent: null);
+                var root = template;
+                references.Lookup = path => ReferenceResolver.FindUnder(root, path);
+                references.ResolveAll();
+                prefabs[name] = template;
+                return template;
+            }
+            finally
+            {
+                prefabsBeingRead.Remove(name);
+            }
         }
     }
 

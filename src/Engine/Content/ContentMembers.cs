@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace LongHaul.Engine;
@@ -6,35 +5,28 @@ namespace LongHaul.Engine;
 /// <summary>A field or property that content can set: public fields and settable properties, and [ContentField] fields.</summary>
 internal sealed class ContentMember
 {
+    // Plain reflection: compiling a setter per member cost more at load than it ever saved, even in the
+    // largest scene, where each member is set a few dozen times at most.
     private readonly Action<object, object?> setter;
 
     public ContentMember(FieldInfo field)
     {
         Type = field.FieldType;
         FixedLength = field.GetCustomAttribute<FixedLengthAttribute>()?.Length;
-        setter = field.DeclaringType!.IsValueType ? field.SetValue : Compile(field.DeclaringType, target => Expression.Field(target, field));
+        setter = field.SetValue;
     }
 
     public ContentMember(PropertyInfo property)
     {
         Type = property.PropertyType;
         FixedLength = property.GetCustomAttribute<FixedLengthAttribute>()?.Length;
-        setter = property.DeclaringType!.IsValueType ? property.SetValue : Compile(property.DeclaringType, target => Expression.Property(target, property));
+        setter = property.SetValue;
     }
 
     public Type Type { get; }
     public int? FixedLength { get; }
 
     public void Set(object target, object? value) => setter(target, value);
-
-    // A compiled setter: reflection's SetValue is the bulk of loading a big scene otherwise.
-    private Action<object, object?> Compile(Type declaringType, Func<Expression, MemberExpression> member)
-    {
-        var target = Expression.Parameter(typeof(object), "target");
-        var value = Expression.Parameter(typeof(object), "value");
-        var assign = Expression.Assign(member(Expression.Convert(target, declaringType)), Expression.Convert(value, Type));
-        return Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
-    }
 }
 
 internal static class ContentMembers

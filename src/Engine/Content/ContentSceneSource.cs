@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace LongHaul.Engine;
@@ -6,6 +7,20 @@ namespace LongHaul.Engine;
 public sealed class ContentSceneSource(ContentLibrary library) : ISceneSource
 {
     private const int RootsPerSlice = 64;
+    private static readonly ConcurrentDictionary<(ContentLibrary, string), SceneBuiltAhead> Ahead = new();
+
+    /// <summary>
+    /// Starts building a scene on a worker, so that the load asking for it later finds it built, or nearly: the
+    /// window host's menu, while the window opens and the splash draws. Headless runs keep building frame by
+    /// frame, the same in every run.
+    /// </summary>
+    public static void BuildAhead(ContentLibrary library, string sceneName)
+    {
+        var source = new ContentSceneSource(library);
+        if (source.Exists(sceneName)) Ahead.GetOrAdd((library, sceneName), _ => new SceneBuiltAhead(sceneName, scene => source.Build(sceneName, scene)));
+    }
+
+    public SceneBuiltAhead? TakeBuiltAhead(string sceneName) => Ahead.TryRemove((library, sceneName), out var built) ? built : null;
 
     public bool Exists(string sceneName) => IsPlainName(sceneName) && library.Exists(FileOf(sceneName));
 

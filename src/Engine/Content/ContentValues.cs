@@ -151,11 +151,12 @@ public static class ContentValues
     private static void EnsureDiscovered()
     {
         if (Volatile.Read(ref discovered)) return;
+        // Registered under the lock, so a second thread reading content meanwhile waits for every converter.
         lock (Converters)
         {
             if (discovered) return;
-            discovered = true;
+            foreach (var register in ContentTypes.MarkedMethods<ContentConvertersAttribute>(typeof(void), Type.EmptyTypes)) register.Invoke(null, null);
+            Volatile.Write(ref discovered, true);
         }
-        foreach (var register in ContentTypes.MarkedMethods<ContentConvertersAttribute>(typeof(void), Type.EmptyTypes)) register.Invoke(null, null);
     }
 }

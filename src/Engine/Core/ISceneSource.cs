@@ -10,4 +10,7 @@ public interface ISceneSource
     /// Nothing runs until the loader activates the scene; a failure throws and leaves nothing behind.
     /// </summary>
     IEnumerator<float> Build(string sceneName, Scene scene);
+
+    /// <summary>The scene a worker has been building ahead, handed over once; null when none was.</summary>
+    SceneBuiltAhead? TakeBuiltAhead(string sceneName) => null;
 }

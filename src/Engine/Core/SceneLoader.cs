@@ -2,7 +2,8 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// Loads scenes at the end of frames, one slice per frame, so a loading bar can move. Building runs
-/// on the main thread in fixed slices, which keeps headless runs repeatable frame for frame.
+/// on the main thread in fixed slices, which keeps headless runs repeatable frame for frame, unless the
+/// source has the scene built ahead on a worker: then the load waits for that, frame by frame.
 /// </summary>
 public sealed class SceneLoader
 {
@@ -12,6 +13,7 @@ public sealed class SceneLoader
         public bool Immediate { get; } = immediate;
         public Scene? Scene { get; set; }
         public IEnumerator<float>? Builder { get; set; }
+        public SceneBuiltAhead? Ahead { get; init; }
         public bool Built { get; set; }
     }
 
@@ -25,6 +27,9 @@ public sealed class SceneLoader
         this.source = source;
     }
 
+    /// <summary>A scene is being built or waits to replace the running one.</summary>
+    public bool IsLoading => queue.Count > 0;
+
     /// <summary>Raised after a scene has replaced the running one and its objects have started running.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -37,7 +42,7 @@ public sealed class SceneLoader
             operation.Finish($"unknown scene {name}");
             return operation;
         }
-        queue.Enqueue(new Pending(operation, immediate));
+        queue.Enqueue(new Pending(operation, immediate) { Ahead = source.TakeBuiltAhead(name) });
         return operation;
     }
 
@@ -67,6 +72,7 @@ public sealed class SceneLoader
     {
         try
         {
+            if (pending.Ahead != null) return StepAhead(pending, pending.Ahead);
             pending.Scene ??= new Scene(pending.Operation.SceneName);
             pending.Builder ??= source!.Build(pending.Operation.SceneName, pending.Scene);
             if (pending.Builder.MoveNext())
@@ -87,5 +93,21 @@ public sealed class SceneLoader
             pending.Operation.Finish(message);
             return false;
         }
+    }
+
+    /// <summary>Waits for a scene built on a worker: a frame at a time, or at once for an immediate load.</summary>
+    private static bool StepAhead(Pending pending, SceneBuiltAhead ahead)
+    {
+        pending.Scene ??= ahead.Scene;
+        if (!ahead.Work.IsCompleted && !pending.Immediate)
+        {
+            pending.Operation.Progress = Math.Clamp(ahead.Progress, 0f, 1f) * 0.9f;
+            return true;
+        }
+        // Rethrows the worker's content error as it was thrown.
+        ahead.Work.GetAwaiter().GetResult();
+        pending.Built = true;
+        pending.Operation.Progress = 0.9f;
+        return false;
     }
 }

@@ -22,6 +22,10 @@ public sealed class WindowHost : GameHost
     private int pacedRate;
     // A scene that replaced the last one and whose first frame is not yet on screen.
     private string? sceneToReport;
+    // The last scene's first frame is on screen; what its loading left behind is collected after the next frame.
+    private bool leftoversDue;
+    // The sounds were still being made at the last collection: their scratch is collected once they are done.
+    private bool synthesisLeftovers;
 
     static WindowHost() => WindowAttachments.Attach();
 
@@ -104,17 +108,35 @@ public sealed class WindowHost : GameHost
     protected override void FrameDrawn()
     {
         if (sceneToReport != null) SceneShown();
+        else if (leftoversDue)
+        {
+            // By now the scene's objects have started; one that is already loading the next scene (the splash)
+            // leaves the collection to that one, whose load it would only hold up.
+            leftoversDue = false;
+            if (!Runtime.Scenes.IsLoading) CollectLeftovers();
+        }
+        else if (synthesisLeftovers && !ClipCatalogue.MakingAhead) CollectLeftovers();
     }
 
     /// <summary>
-    /// Logs how long after launch the scene first showed (the start-time benchmark waits for the line), then
-    /// hands back the memory its loading left behind: the heap would otherwise keep it for the whole run.
+    /// Logs how long after launch the scene first showed (the start-time benchmark waits for the line); the
+    /// memory its loading left behind is handed back after the next frame, or the heap would keep it all run.
     /// </summary>
     private void SceneShown()
     {
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"Scene {sceneToReport} on screen {sinceLaunch.TotalMilliseconds:F0} ms after launch.");
         sceneToReport = null;
+        leftoversDue = true;
+    }
+
+    /// <summary>
+    /// A full collection. The sounds' synthesis leaves tens of megabytes of scratch when it ends; rather than
+    /// collect on its worker, which stops the main thread in the middle of the start, the host collects again then.
+    /// </summary>
+    private void CollectLeftovers()
+    {
+        synthesisLeftovers = ClipCatalogue.MakingAhead;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 

@@ -19,19 +19,32 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     private readonly bool ownsRegular, ownsBold;
     private byte[] utf8 = new byte[256];
 
-    // Each lookup starts a fontconfig process; both run side by side, from the moment the window starts opening.
-    private static readonly Lazy<Task<string?[]>> FontFiles = new(() => Task.WhenAll(Task.Run(() => FindFontFile("sans")), Task.Run(() => FindFontFile("sans:bold"))));
+    // Each face is looked up (a fontconfig process) and rasterised on a worker of its own, from the moment the
+    // window starts opening. A set of atlases is uploaded once; a later window prepares its own.
+    private static readonly object Gate = new();
+    private static Task<FontAtlas?[]>? prepared;
 
     public UiFonts()
     {
-        var files = FontFiles.Value.GetAwaiter().GetResult();
-        (regular, ownsRegular) = Load(files[0]);
-        (bold, ownsBold) = Load(files[1]);
+        Task<FontAtlas?[]> faces;
+        lock (Gate)
+        {
+            faces = prepared ?? Prepare();
+            prepared = null;
+        }
+        var atlases = faces.GetAwaiter().GetResult();
+        (regular, ownsRegular) = Load(atlases[0]);
+        (bold, ownsBold) = Load(atlases[1]);
         if (!ownsBold && ownsRegular) bold = regular;
     }
 
-    /// <summary>Starts looking up the font files, so the first frame of text need not wait for it.</summary>
-    public static void FindAhead() => _ = FontFiles.Value;
+    /// <summary>Starts finding and rasterising the faces, so the first frame of text need not wait for it.</summary>
+    public static void FindAhead()
+    {
+        lock (Gate) prepared ??= Prepare();
+    }
+
+    private static Task<FontAtlas?[]> Prepare() => Task.WhenAll(Task.Run(() => PrepareFace("sans")), Task.Run(() => PrepareFace("sans:bold")));
 
     public Font Face(bool isBold) => isBold ? bold : regular;
 
@@ -59,21 +72,29 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         return utf8;
     }
 
-    private static (Font Font, bool Owned) Load(string? path)
+    private static FontAtlas? PrepareFace(string pattern)
     {
-        if (path != null)
+        var path = FindFontFile(pattern);
+        if (path == null) return null;
+        var atlas = FontAtlas.Rasterize(path, AtlasSize, Codepoints());
+        if (atlas == null) Log.Warning($"The font {path} could not be loaded; using the built-in font.");
+        return atlas;
+    }
+
+    private static (Font Font, bool Owned) Load(FontAtlas? atlas)
+    {
+        if (atlas != null)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            var font = atlas.Upload();
+            if (font.Texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 // Linear within the nearest mip level: a label stays at one size, so blending two levels
                 // (trilinear) looks the same and only doubles what a software rasteriser reads per pixel.
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return (font, true);
             }
-            Log.Warning($"The font {path} could not be loaded; using the built-in font.");
+            Raylib.UnloadFont(font);
+            Log.Warning("A font's atlas could not be handed to the GPU; using the built-in font.");
         }
         return (Raylib.GetFontDefault(), false);
     }

@@ -16,8 +16,6 @@ public sealed class LevelLayout : Behaviour, ILevelGround
 {
     private const float GroundMargin = 140f;
     private const float RoadLift = 0.04f;
-    // Just above the road, so where the two meet the paving shows and the wheels feel no step.
-    private const float PavingLift = 0.07f;
 
     /// <summary>Control points of the road in the level's space; empty: a winding road from the seed.</summary>
     public Vector3[] route = [];
@@ -60,10 +58,13 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         Route = new RoadRoute(centre);
 
         BuildRoad(controls);
+        // Side roads and lay-bys are paved like lots, so the land round them is flattened and kept bare.
+        lots = [.. lots, .. GetComponentsInChildren<IRoutePaving>(includeInactive: true).Select(piece => piece.Paving(this))];
         BuildLots();
         BuildGround();
         BuildDressing();
         PlaceChildren();
+        foreach (var feature in GetComponentsInChildren<IRouteFeature>(includeInactive: true)) feature.Build(this);
     }
 
     /// <summary>The world pose a fraction of the way along the road, for code that places things at run time.</summary>
@@ -112,6 +113,8 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         var heights = new float[(resolution + 1) * (resolution + 1)];
         var verge = new float[heights.Length];
         var flat = roadWidth * 0.5f + flatShoulder;
+        // Every corner of a cell touching a lot stays down, so on a coarse grid no slope reaches onto the paving.
+        var lotShoulder = MathF.Max(flatShoulder, MathF.Max(size.X, size.Y) / resolution * 1.5f);
         for (var j = 0; j <= resolution; j++)
             for (var i = 0; i <= resolution; i++)
             {
@@ -119,7 +122,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
                 var z = middle.Y + (j / (float)resolution - 0.5f) * size.Y;
                 var point = new Vector3(x, 0, z);
                 var fromRoad = Route.DistanceTo(point);
-                var clear = MathF.Min(fromRoad - flat, DistanceToLots(point) - flatShoulder);
+                var clear = MathF.Min(fromRoad - flat, DistanceToLots(point) - lotShoulder);
                 verge[j * (resolution + 1) + i] = 1f - Math.Clamp((MathF.Min(fromRoad - roadWidth * 0.5f, DistanceToLots(point)) - 1f) / vergeWidth, 0f, 1f);
                 var away = Math.Clamp(clear / 45f, 0f, 1f);
                 var rise = away * away * (3f - 2f * away);
@@ -211,29 +214,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         if (lots.Length == 0) return;
         var builder = new MeshBuilder();
         var surfaces = LevelPieces.Child(Transform, "Lots", Layers.NameToLayer("Road"));
-        foreach (var lot in lots)
-        {
-            var (hx, hz) = (lot.size.X * 0.5f, lot.size.Y * 0.5f);
-            Vector3 At(float x, float z, float y) => lot.ToLevel(x, z, y);
-            // The asphalt repeats every 8 m, as on the roads.
-            builder.AddFace(At(-hx, -hz, PavingLift), At(-hx, hz, PavingLift), At(hx, hz, PavingLift), At(hx, -hz, PavingLift), lot.color, new Vector2(lot.size.Y / 8f, lot.size.X / 8f));
-            builder.OrientLastFace(Vector3.UnitY);
-            var corners = new[] { (-hx, -hz), (-hx, hz), (hx, hz), (hx, -hz) };
-            for (var i = 0; i < 4; i++)
-            {
-                var (ax, az) = corners[i];
-                var (bx, bz) = corners[(i + 1) % 4];
-                builder.AddFace(At(ax, az, PavingLift), At(bx, bz, PavingLift), At(bx, bz, -0.3f), At(ax, az, -0.3f), lot.color);
-                builder.OrientLastFace(At((ax + bx) * 0.5f, (az + bz) * 0.5f, 0f) - new Vector3(lot.centre.X, 0f, lot.centre.Z));
-            }
-            var slab = new GameObject("Slab") { Layer = surfaces.Layer };
-            slab.Transform.SetParent(surfaces.Transform, false);
-            slab.Transform.LocalPosition = new Vector3(lot.centre.X, 0f, lot.centre.Z);
-            slab.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, lot.yaw * MathF.PI / 180f);
-            var box = slab.AddComponent<BoxCollider>();
-            box.size = new Vector3(lot.size.X, 0.5f, lot.size.Y);
-            box.center = new Vector3(0, PavingLift - 0.25f, 0);
-        }
+        foreach (var lot in lots) LevelPieces.AddPaving(builder, surfaces, lot);
         LevelPieces.AddRenderer(surfaces, builder.ToMesh("Lots"), RoadSurface.Material);
         surfaces.SetActive(true);
     }

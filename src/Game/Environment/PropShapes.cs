@@ -156,6 +156,18 @@ public static class PropShapes
     private static void Part(MeshBuilder builder, string shape, Vector3 size, Matrix4x4 placement, Color color, Vector3 offset, bool coarse)
         => builder.Append(Primitive(shape, size, coarse), Matrix4x4.CreateTranslation(offset) * placement, color);
 
+    /// <summary>
+    /// The shape with its faces sharing corners: props are flat-shaded, taking each face's normal from the
+    /// triangle itself, so this halves the vertices every copy of them costs without changing how they look.
+    /// </summary>
+    private static Mesh Welded(Mesh mesh)
+    {
+        var builder = new MeshBuilder();
+        builder.Append(mesh, Matrix4x4.Identity, Color.White);
+        builder.Weld(keepUvs: false);
+        return builder.ToMesh(mesh.Name);
+    }
+
     private static Mesh Primitive(string shape, Vector3 size, bool coarse)
     {
         lock (Cache)
@@ -171,7 +183,7 @@ public static class PropShapes
                 "bud" => PrimitiveMeshes.Cone(size.X, size.X, 3, Color.White),
                 _ => coarse ? PrimitiveMeshes.Sphere(size.X, 5, 3, Color.White) : PrimitiveMeshes.Sphere(size.X, 7, 5, Color.White),
             };
-            return Cache[(shape, size, coarse)] = mesh;
+            return Cache[(shape, size, coarse)] = Welded(mesh);
         }
     }
 }

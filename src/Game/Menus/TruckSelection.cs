@@ -19,8 +19,8 @@ public sealed class TruckSelection : Behaviour
     public static event Action? onTruckBought;
 
     public MainMenuController? mainMenuController;
-    /// <summary>Display-only models, one per truck index; their count is the number of trucks.</summary>
-    public GameObject[] truckModels = [];
+    /// <summary>Display-only models, one per truck index; their count is the number of trucks. Each is read when first shown.</summary>
+    public PrefabAsset[] truckModels = [];
     public TruckAttributes[] truckAttributes = [];
     public Transform? truckPositionInitial;
     public Button? rightButton;
@@ -74,7 +74,7 @@ public sealed class TruckSelection : Behaviour
     {
         if (CurrentTruck.IsAlive()) Destroy(CurrentTruck);
         var spot = truckPositionInitial ?? Transform;
-        CurrentTruck = Instantiate(truckModels[number], spot.Position, spot.Rotation, spot);
+        CurrentTruck = Instantiate(truckModels[number].Template, spot.Position, spot.Rotation, spot);
         dustParticles?.SetActive(true);
 
         var attributes = truckAttributes[currentTruckID];

@@ -58,6 +58,7 @@ public sealed class Rig : Behaviour
     public List<float> weights = [];
     public Stop[] stops = [];
     public GameObject? template;
+    public PrefabAsset? shownLater;
     [ContentField] private int hidden = 0;
     private int notForContent = 0;
 

@@ -95,6 +95,7 @@ public class ContentLoaderTests
     [InlineData("""{ "prefab": "Missing" }""", "$.objects[0].prefab", "there is no prefab \"Missing\"")]
     [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "template": "prefab:Missing" } ] }""", "$.objects[0].components[0].template", "there is no prefab")]
     [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "pivot": "A", "tint": "orange" } ] }""", "$.objects[0].components[0].tint", "expected a colour")]
+    [InlineData("""{ "name": "A", "components": [ { "type": "Rig", "shownLater": "Missing" } ] }""", "$.objects[0].components[0].shownLater", "there is no prefab \"Missing\"")]
     public void Each_malformed_input_fails_with_the_file_the_path_and_the_expectation(string objects, string path, string expectation)
     {
         using var folder = new ContentFolder();
@@ -117,6 +118,22 @@ public class ContentLoaderTests
     }
 
     [Fact]
+    public void A_prefab_shown_later_is_read_when_first_asked_for_and_then_kept()
+    {
+        using var folder = new ContentFolder();
+        // The prefab is broken, so reading it at load would fail the scene.
+        folder.Write("prefabs/Later.json", """{ "name": "Later", "components": [ { "type": "Rigg" } ] }""")
+              .Write("scenes/Menu.json", """{ "objects": [ { "name": "A", "components": [ { "type": "Rig", "shownLater": "Later" } ] } ] }""");
+        var asset = Build(folder, "Menu").RootObjects[0].GetComponent<Rig>()!.shownLater!;
+        var error = Assert.Throws<ContentException>(() => asset.Template);
+        Assert.Equal("content/prefabs/Later.json", error.File);
+
+        folder.Write("prefabs/Later.json", Truck);
+        Assert.Same(asset.Template, asset.Template);
+        Assert.Null(asset.Template.Scene);
+    }
+
+    [Fact]
     public void A_scene_that_fails_half_way_leaves_nothing_running()
     {
         using var folder = new ContentFolder();
@@ -133,6 +150,60 @@ public class ContentLoaderTests
         Assert.NotNull(GameObject.Find("Kept"));
         Assert.Null(GameObject.Find("O0"));
         Assert.Single(GameObject.FindObjectsOfType<Rig>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_built_ahead_on_a_worker_is_taken_over_by_its_load_and_wakes_once(bool immediate)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("prefabs/Truck.json", Truck).Write("scenes/Menu.json", """{ "objects": [ { "prefab": "Truck" }, { "name": "Sign", "components": [ { "type": "Rig", "pivot": "Truck/Cab" } ] } ] }""");
+        var library = folder.Library();
+        var source = new ContentSceneSource(library);
+        ContentSceneSource.BuildAhead(library, "Menu");
+        using var world = new ScratchWorld(source);
+
+        var operation = immediate ? null : SceneManager.LoadSceneAsync("Menu");
+        if (immediate) SceneManager.LoadScene("Menu");
+        Assert.Null(source.TakeBuiltAhead("Menu"));
+        StepUntil(world, () => GameObject.Find("Sign") != null);
+
+        Assert.True(operation?.IsDone ?? true);
+        var sign = GameObject.Find("Sign")!.GetComponent<Rig>()!;
+        Assert.Same(GameObject.Find("Truck")!.Transform.Find("Cab"), sign.pivot);
+        Assert.Equal(1, sign.awoken);
+    }
+
+    [Fact]
+    public void A_scene_that_fails_to_build_ahead_fails_its_load_and_leaves_the_running_one()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes/Good.json", """{ "objects": [ { "name": "Kept" } ] }""")
+              .Write("scenes/Bad.json", """{ "objects": [ { "name": "A", "components": [ { "type": "Rig", "count": "x" } ] } ] }""");
+        var library = folder.Library();
+        ContentSceneSource.BuildAhead(library, "Bad");
+        using var world = new ScratchWorld(new ContentSceneSource(library));
+        SceneManager.LoadScene("Good");
+        world.Step();
+
+        var operation = SceneManager.LoadSceneAsync("Bad");
+        StepUntil(world, () => operation.IsDone);
+        Assert.Contains("$.objects[0].components[0].count", operation.Error);
+        Assert.NotNull(GameObject.Find("Kept"));
+        Assert.Null(GameObject.Find("A"));
+    }
+
+    /// <summary>Frames until the worker's build has been taken over; frames take no time, the worker does.</summary>
+    private static void StepUntil(ScratchWorld world, Func<bool> done)
+    {
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && patience.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            world.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(done());
     }
 
     [Fact]

@@ -18,10 +18,9 @@ public partial class FastClickWindowTests : IDisposable
         Input.Source.Clear();
     }
 
-    [FakePointerTheory]
-    [InlineData(0)] // both reach the server before the window library's next poll, so that poll sees the button up twice
-    [InlineData(3)] // a plain click, which the window library sees itself: it must not count twice
-    public void A_click_on_a_button_clicks_it_once_however_fast(int framesHeld)
+    // One window for both clicks: a second window opened in the same process has failed to open under load.
+    [FakePointerFact]
+    public void A_click_on_a_button_clicks_it_once_however_fast()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "LONGHAUL_REQUIRE_DISPLAY=1 but there is no X DISPLAY to open the window on.");
         using var host = new WindowHost();
@@ -42,12 +41,18 @@ public partial class FastClickWindowTests : IDisposable
         pointer.MoveTo(middle);
         for (var i = 0; i < 3; i++) host.Frame();
         Assert.True(Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), "The window needs the focus and the pointer for the click.");
-        pointer.Button(down: true);
-        for (var i = 0; i < framesHeld; i++) host.Frame();
-        pointer.Button(down: false);
-        for (var i = 0; i < 4; i++) host.Frame();
 
-        Assert.Equal(1, clicks);
+        // Held for no frame, both reach the server before the window library's next poll, so that poll sees
+        // the button up twice; held three frames, the window library sees the click itself and it must not count twice.
+        foreach (var framesHeld in new[] { 0, 3 })
+        {
+            clicks = 0;
+            pointer.Button(down: true);
+            for (var i = 0; i < framesHeld; i++) host.Frame();
+            pointer.Button(down: false);
+            for (var i = 0; i < 4; i++) host.Frame();
+            Assert.True(clicks == 1, $"Held {framesHeld} frames, the click counted {clicks} times.");
+        }
     }
 
     /// <summary>The X server's test extension on a connection of the test's own.</summary>
@@ -79,9 +84,9 @@ public partial class FastClickWindowTests : IDisposable
 }
 
 /// <summary>A test that needs an X display and its test extension's library: skipped, saying why, without them.</summary>
-public sealed class FakePointerTheoryAttribute : TheoryAttribute
+public sealed class FakePointerFactAttribute : FactAttribute
 {
-    public FakePointerTheoryAttribute()
+    public FakePointerFactAttribute()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

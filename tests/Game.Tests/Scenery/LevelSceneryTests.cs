@@ -51,4 +51,40 @@ public class LevelSceneryTests
                 $"{place.GameObject.Name} floats at {place.Transform.Position}");
         }
     }
+    [Fact]
+    public void The_open_map_holds_plant_meshes_only_round_the_camera_and_builds_them_wherever_it_goes()
+    {
+        using var rig = new GameplayRig(55, 0);
+        rig.Harness.Step(60);
+        var root = rig.Level;
+        var lods = root.GetComponentsInChildren<SceneryLod>();
+        var chunks = lods.SelectMany(l => l.Chunks).ToList();
+        void AssertStreamedRoundTheCamera()
+        {
+            var camera = Camera.Main!;
+            var eye = root.Transform.InverseTransformPoint(camera.Transform.Position);
+            var reach = MathF.Min(camera.farClipPlane, QualitySettings.DrawDistance);
+            var held = 0;
+            foreach (var chunk in chunks)
+            {
+                var distance = Vector2.Distance(new Vector2(eye.X, eye.Z), Vector2.Clamp(new Vector2(eye.X, eye.Z), chunk.Min, chunk.Max));
+                if (distance < lods[0].lodDistance) Assert.True(chunk.HasClose && chunk.Near is null or { Enabled: true, mesh: not null }, $"the plants {distance:0} m from the camera are missing");
+                else if (distance < reach) Assert.True(chunk.HasFar, $"the far plants {distance:0} m from the camera are missing");
+                if (distance > reach + SceneryLod.KeepMargin)
+                    Assert.True(!chunk.HasClose && !chunk.HasFar && chunk.Near?.mesh == null && chunk.Far?.mesh == null, $"plants {distance:0} m away are still held");
+                if (chunk.HasClose || chunk.HasFar) held++;
+            }
+            Assert.True(held < chunks.Count / 2, $"{held} of {chunks.Count} chunks hold meshes");
+        }
+
+        AssertStreamedRoundTheCamera();
+        var before = Camera.Main!.Transform.Position;
+        // Across the map: what was round the start is let go, and the new surroundings are built within a few seconds.
+        var layout = root.GetComponent<OpenMapLayout>()!;
+        var far = new GameObject("Far Along");
+        far.Transform.Position = root.Transform.TransformPoint(layout.TourRoute!.At(layout.TourRoute.Length * 0.5f).Position);
+        rig.PlaceTruckAt(far.Transform, 240);
+        Assert.True(Vector3.Distance(before, Camera.Main!.Transform.Position) > 600f);
+        AssertStreamedRoundTheCamera();
+    }
 }

@@ -29,7 +29,8 @@ public static class ClipCatalogue
 
     /// <summary>
     /// Starts making every clip on a background worker, once, the <paramref name="first"/> ones before the rest
-    /// (the order a player meets them); the task ends when all are made.
+    /// (the order a player meets them); the task ends when all are made. The tens of megabytes of scratch
+    /// buffers it leaves are the window host's to hand back once it is done (<see cref="MakingAhead"/>).
     /// </summary>
     public static Task SynthesizeAhead(params string[] first)
     {
@@ -37,10 +38,16 @@ public static class ClipCatalogue
             return ahead ??= Task.Factory.StartNew(() =>
             {
                 foreach (var name in first.Concat(Names.Except(first))) Get(name);
-                // Synthesis leaves tens of megabytes of scratch buffers behind; hand that memory back now,
-                // while the splash shows, rather than let the heap keep it for the whole run.
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>The worker of <see cref="SynthesizeAhead"/> is still making clips.</summary>
+    public static bool MakingAhead
+    {
+        get
+        {
+            lock (AheadGate) return ahead is { IsCompleted: false };
+        }
     }
 
     /// <summary>Every clip at once, for a loading screen that would rather pay the whole cost up front.</summary>

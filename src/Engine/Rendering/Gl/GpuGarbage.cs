@@ -9,12 +9,18 @@ internal static class GpuGarbage
     private const int SweepEveryFrames = 600;
 
     private static readonly List<(WeakReference Owner, IDisposable Resource)> Tracked = [];
+    private static readonly List<IDisposable> Released = [];
     private static int frames;
 
     public static void Track(object owner, IDisposable resource) => Tracked.Add((new WeakReference(owner), resource));
 
+    /// <summary>Frees a copy at the end of this frame, after the last draw that could use it.</summary>
+    public static void Release(IDisposable resource) => Released.Add(resource);
+
     public static void EndFrame()
     {
+        foreach (var resource in Released) resource.Dispose();
+        Released.Clear();
         if (++frames % SweepEveryFrames != 0) return;
         for (var i = Tracked.Count - 1; i >= 0; i--)
         {
@@ -30,5 +36,6 @@ internal static class GpuGarbage
     {
         foreach (var (_, resource) in Tracked) resource.Dispose();
         Tracked.Clear();
+        Released.Clear();
     }
 }

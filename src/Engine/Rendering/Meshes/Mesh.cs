@@ -39,6 +39,15 @@ public sealed class Mesh
     internal Color[] ColorArray => colors;
     internal int[] IndexArray => indices;
 
+    /// <summary>
+    /// Lets the driver's copy go at the end of the frame, for a mesh that is no longer drawn: without it the copy
+    /// would stay until the collector takes the mesh. Drawn again, the mesh is uploaded afresh.
+    /// </summary>
+    public void ReleaseGpuCopy()
+    {
+        if (Gpu is { } slot) GpuGarbage.Release(slot);
+    }
+
     /// <summary>Replaces the data. Missing normals are computed, missing colours are white, missing UVs zero.</summary>
     public void SetData(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
     {

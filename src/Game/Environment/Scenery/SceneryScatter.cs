@@ -5,9 +5,10 @@ namespace LongHaul.Game;
 
 /// <summary>
 /// Strews a level with thousands of plants and stones by its setting's rules once its ground is built. They are
-/// merged per square chunk into three meshes: ground cover drawn near the camera, full plants and stones at
-/// middle range, and a coarse copy of them beyond (<see cref="SceneryLod"/> switches between them). Only
-/// what stands within <see cref="solidReach"/> of the road gets a collider: nothing farther is ever reached.
+/// sorted into square chunks, each merged into three meshes while the camera is near enough: ground cover
+/// drawn near the camera, full plants and stones at middle range, and a coarse copy of them beyond
+/// (<see cref="SceneryLod"/> builds and switches them). Only what stands within <see cref="solidReach"/> of the
+/// road gets a collider: nothing farther is ever reached.
 /// It sits on the level root with the setting's rules, or on a child of it with a level's own.
 /// </summary>
 public sealed class SceneryScatter : Behaviour
@@ -59,20 +60,13 @@ public sealed class SceneryScatter : Behaviour
 
     private void Build()
     {
-        var chunks = new Dictionary<(int, int), SceneryChunkBuilder>();
+        var squares = new Dictionary<(int, int), List<ScatterItem>>();
         var solids = LevelPieces.Child(level, "Scenery Solids", Layers.Default);
         foreach (var item in Items)
         {
             var key = ((int)MathF.Floor(item.Position.X / chunkSize), (int)MathF.Floor(item.Position.Z / chunkSize));
-            if (!chunks.TryGetValue(key, out var chunk)) chunks[key] = chunk = new SceneryChunkBuilder();
-            var placement = Matrix4x4.CreateScale(item.Scale) * Matrix4x4.CreateRotationY(item.Yaw) * Matrix4x4.CreateTranslation(item.Position);
-            if (PropShapes.IsDetail(item.Kind))
-            {
-                PropShapes.Append(chunk.Detail, item.Kind, placement, item.Color);
-                continue;
-            }
-            PropShapes.Append(chunk.Near, item.Kind, placement, item.Color);
-            PropShapes.Append(chunk.Far, item.Kind, placement, item.Color, coarse: true);
+            if (!squares.TryGetValue(key, out var square)) squares[key] = square = [];
+            square.Add(item);
             if (PropShapes.IsSolid(item.Kind) && item.RoadDistance <= solidReach)
                 LevelPieces.AddSolid(solids, item.Kind, item.Position, item.Yaw, item.Scale);
         }
@@ -81,32 +75,10 @@ public sealed class SceneryScatter : Behaviour
         var lod = GameObject.GetComponent<SceneryLod>() ?? GameObject.AddComponent<SceneryLod>();
         lod.detailDistance = detailDistance;
         lod.lodDistance = lodDistance;
-        foreach (var ((x, z), chunk) in chunks)
+        foreach (var ((x, z), square) in squares)
         {
             var min = new Vector2(x, z) * chunkSize;
-            lod.Add(new SceneryChunk(min, min + new Vector2(chunkSize),
-                Part(chunk.Detail, $"Scenery Detail {x},{z}", material, shadows: false),
-                Part(chunk.Near, $"Scenery {x},{z}", material, shadows: true),
-                Part(chunk.Far, $"Scenery Far {x},{z}", material, shadows: false)), level);
+            lod.Add(new SceneryChunk(min, min + new Vector2(chunkSize), [.. square]), level, material);
         }
-    }
-
-    /// <summary>A chunk's mesh of one level of detail; not static, so it can be switched off without merging anything again.</summary>
-    private MeshRenderer? Part(MeshBuilder builder, string name, Material material, bool shadows)
-    {
-        if (builder.VertexCount == 0) return null;
-        var holder = LevelPieces.Child(level, name, Layers.Default);
-        var renderer = LevelPieces.AddRenderer(holder, builder.ToMesh(name), material);
-        renderer.isStatic = false;
-        renderer.castShadows = shadows;
-        holder.SetActive(true);
-        return renderer;
-    }
-
-    private sealed class SceneryChunkBuilder
-    {
-        public MeshBuilder Detail { get; } = new();
-        public MeshBuilder Near { get; } = new();
-        public MeshBuilder Far { get; } = new();
     }
 }
