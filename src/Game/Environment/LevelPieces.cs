@@ -29,9 +29,18 @@ public static class LevelPieces
 
     public static void AddSolid(GameObject holder, PropKind kind, Vector3 position, float yaw, float scale)
     {
-        var solid = new GameObject(kind.ToString());
-        solid.Transform.SetParent(holder.Transform, false);
         var (size, centre) = PropShapes.CollisionBox(kind);
+        AddSolid(holder, kind.ToString(), position, yaw, size, centre, scale);
+    }
+
+    /// <summary>
+    /// An unseen solid box under <paramref name="holder"/> at <paramref name="position"/>, turned by
+    /// <paramref name="yaw"/> radians about the vertical (the holder stays inactive until its boxes are all added).
+    /// </summary>
+    public static void AddSolid(GameObject holder, string name, Vector3 position, float yaw, Vector3 size, Vector3 centre = default, float scale = 1f)
+    {
+        var solid = new GameObject(name);
+        solid.Transform.SetParent(holder.Transform, false);
         solid.Transform.LocalPosition = position;
         solid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         solid.Transform.LocalScale = new Vector3(scale);

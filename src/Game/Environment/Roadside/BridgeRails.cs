@@ -43,7 +43,7 @@ public sealed class BridgeRails : Behaviour
         var length = to - from;
         var middle = (from + to) * 0.5f;
         foreach (var side in new[] { -1f, 1f })
-            RoadsideKit.AddSolid(solids, new Vector3(side * (halfWidth + KerbWidth * 0.5f), baseHeight + height * 0.5f, middle), new Vector3(KerbWidth, height, length), 0f);
+            LevelPieces.AddSolid(solids, "Solid", new Vector3(side * (halfWidth + KerbWidth * 0.5f), baseHeight + height * 0.5f, middle), 0f, new Vector3(KerbWidth, height, length));
         solids.SetActive(true);
     }
 

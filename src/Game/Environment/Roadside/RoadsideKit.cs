@@ -5,12 +5,13 @@ namespace LongHaul.Game;
 
 /// <summary>
 /// What the roadside pieces are made of: one shared material, so every sign, rail and wall of a stretch merges
-/// into one draw, and the boxes and holders they are built from.
+/// into one draw, and the boxes they are built from.
 /// </summary>
 public static class RoadsideKit
 {
     private static readonly Lazy<Material> Shared = new(() => new Material("Roadside"));
     private static readonly Lazy<Material> Glowing = new(() => new Material("RoadsideGlow") { Shader = ShaderKind.Unlit });
+    private static readonly Lazy<Mesh> UnitBox = new(() => PrimitiveMeshes.Box(Vector3.One, Color.White));
 
     public static Material Material => Shared.Value;
     /// <summary>For lamps that shine by themselves: drawn at full brightness whatever the light.</summary>
@@ -44,22 +45,7 @@ public static class RoadsideKit
 
     /// <summary>A box of <paramref name="size"/> centred on the origin of <paramref name="placement"/>.</summary>
     public static void AddBox(MeshBuilder builder, Matrix4x4 placement, Vector3 size, Color color)
-    {
-        var h = size * 0.5f;
-        Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), placement);
-        var centre = Vector3.Transform(Vector3.Zero, placement);
-        void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-        {
-            builder.AddFace(a, b, c, d, color);
-            builder.OrientLastFace((a + c) * 0.5f - centre);
-        }
-        Face(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1));
-        Face(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1));
-        Face(P(1, -1, -1), P(1, -1, 1), P(1, 1, 1), P(1, 1, -1));
-        Face(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1));
-        Face(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1));
-        Face(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1));
-    }
+        => builder.Append(UnitBox.Value, Matrix4x4.CreateScale(size) * placement, color);
 
     /// <summary>A placement that stands at <paramref name="position"/> facing <paramref name="heading"/> (its +z).</summary>
     public static Matrix4x4 Facing(Vector3 position, Vector3 heading)
@@ -74,18 +60,5 @@ public static class RoadsideKit
         renderer.castShadows = shadows;
         holder.SetActive(true);
         return holder;
-    }
-
-    /// <summary>
-    /// An unseen solid box under <paramref name="holder"/>, turned by <paramref name="yaw"/> radians about the
-    /// vertical. The holder stays inactive until its boxes are all added, since a collider reads its size when enabled.
-    /// </summary>
-    public static void AddSolid(GameObject holder, Vector3 centre, Vector3 size, float yaw)
-    {
-        var solid = new GameObject("Solid");
-        solid.Transform.SetParent(holder.Transform, false);
-        solid.Transform.LocalPosition = centre;
-        solid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        solid.AddComponent<BoxCollider>().size = size;
     }
 }

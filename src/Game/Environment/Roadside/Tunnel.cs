@@ -166,8 +166,8 @@ public sealed class Tunnel : Behaviour, IRouteFeature
             var yaw = MathF.Atan2(along.X, along.Z);
             var right = Vector3.Normalize(a.Right + b.Right);
             foreach (var side in new[] { -1f, 1f })
-                RoadsideKit.AddSolid(walls, (a.Point + b.Point) * 0.5f + right * side * (halfWidth + 0.5f) + Vector3.UnitY * height * 0.5f,
-                    new Vector3(1f, height, along.Length() + 0.4f), yaw);
+                LevelPieces.AddSolid(walls, "Solid", (a.Point + b.Point) * 0.5f + right * side * (halfWidth + 0.5f) + Vector3.UnitY * height * 0.5f,
+                    yaw, new Vector3(1f, height, along.Length() + 0.4f));
         }
         walls.SetActive(true);
     }
