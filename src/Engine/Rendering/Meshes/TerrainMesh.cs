@@ -25,7 +25,7 @@ public static class TerrainMesh
                 var x = (u - 0.5f) * shape.Size.X;
                 var z = (v - 0.5f) * shape.Size.Y;
                 var k = j * (n + 1) + i;
-                vertices[k] = new Vector3(x, shape.SampleHeight(x, z), z);
+                vertices[k] = new Vector3(x + shape.Offset.X, shape.SampleHeight(x, z), z + shape.Offset.Y);
                 uvs[k] = new Vector2(u, v);
             }
         var indices = new int[n * n * 6];

@@ -9,6 +9,8 @@ namespace LongHaul.Engine;
 public sealed class TerrainShape
 {
     public Vector2 Size { get; init; } = new(200, 200);
+    /// <summary>Where the grid's middle lies in its mesh: a patch laid over part of a larger terrain shares its space, and so its broad noise.</summary>
+    public Vector2 Offset { get; init; }
     /// <summary>Cells along each side; the grid has (Resolution + 1)² points.</summary>
     public int Resolution { get; init; } = 64;
     public float Height { get; init; } = 10f;
