@@ -184,6 +184,26 @@ public class RoadsideTests
         }
     }
 
+    /// <summary>The open map's truck stops and car parks are clear: over every one the paving is the first thing a ray from above meets.</summary>
+    [Fact]
+    public void Nothing_of_the_open_map_stands_on_its_truck_stops()
+    {
+        using var rig = new GameplayRig(GameModes.FreeLevel, 0);
+        rig.Harness.Step(3);
+        var stops = rig.Level.GetComponentsInChildren<TruckStop>();
+        Assert.True(stops.Length >= 5, $"the open map has {stops.Length} truck stops");
+        var road = Layers.NameToLayer("Road");
+        var anything = 1 << road | 1 << Layers.NameToLayer("Terrain") | 1 << Layers.Default;
+        foreach (var stop in stops)
+            for (var x = -stop.size.X * 0.5f + 1f; x < stop.size.X * 0.5f; x += 2f)
+                for (var z = -stop.size.Y * 0.5f + 1f; z < stop.size.Y * 0.5f; z += 2f)
+                {
+                    var above = stop.Transform.TransformPoint(new Vector3(x, 30f, z));
+                    Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var hit, 40f, anything), $"{stop.GameObject.Name} has a hole");
+                    Assert.True(hit.GameObject.Layer == road, $"{hit.GameObject.Name} stands on {stop.GameObject.Name}");
+                }
+    }
+
     /// <summary>A tight bend gets chevrons on its outside: its turn is told apart from the other way and from gentle curves.</summary>
     [Theory]
     [InlineData(40f, 1)]
