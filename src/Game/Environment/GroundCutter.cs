@@ -63,10 +63,11 @@ public static class GroundCutter
             });
             sunk.Add((pi, pj, pi + count, pj + count, i0, j0, i1, j1, lowest - Sink));
         }
-        // Only once every patch has read the land as it was.
+        // Only once every patch has read the land as it was. The patch's border stays where the land goes on
+        // past it, and sinks with the rest where it is the ground's own edge.
         foreach (var (pi0, pj0, pi1, pj1, i0, j0, i1, j1, floor) in sunk)
-            for (var j = pj0 + 1; j < pj1; j++)
-                for (var i = pi0 + 1; i < pi1; i++)
+            for (var j = pj0 == 0 ? 0 : pj0 + 1; j <= (pj1 == n ? n : pj1 - 1); j++)
+                for (var i = pi0 == 0 ? 0 : pi0 + 1; i <= (pi1 == n ? n : pi1 - 1); i++)
                 {
                     var k = grid.Index(i, j);
                     var under = i >= i0 && i <= i1 && j >= j0 && j <= j1;
