@@ -4,20 +4,21 @@ using LongHaul.Engine;
 namespace LongHaul.Game;
 
 /// <summary>
-/// Cuts the level's ground down finer than its grid could: over each cut lies a patch of small cells, the land
-/// as it was but nowhere above the cut's ceiling, and the grid's own corners under it sink out of sight. The
-/// patch meets the grid's surface exactly along its border, two cells clear of any sunk corner, so neither a
-/// step nor a change of shading shows where the two join; inside the border the grid's corners drop a little,
-/// so the two surfaces never fight over a pixel.
+/// Cuts the level's ground down finer than its grid could: over the grid's cells a cut lowers, and two cells
+/// round them, lies a patch of small cells, the land as it was but nowhere above the cut's ceiling, and the
+/// grid's corners under the cut sink out of sight. Two cells out the patch is the land itself, so it meets the
+/// grid without a step, and no corner there has sunk, so neither does the shading change; between, the grid's
+/// corners drop a little, so the two surfaces never fight over a pixel.
 /// </summary>
 public static class GroundCutter
 {
     /// <summary>The patch's cells are at most this many metres across.</summary>
-    private const float PatchCell = 3.5f;
+    private const float PatchCell = 6f;
     /// <summary>How far the sunk corners drop below the patch's lowest point.</summary>
     private const float Sink = 3f;
-    /// <summary>How far the grid's corners between the patch's border and the sunk ones drop.</summary>
+    /// <summary>How far the grid's other corners under the patch drop.</summary>
     private const float Drop = 0.1f;
+    /// <summary>The grid's cells of land the patch reaches round the cut ones.</summary>
     private const int Margin = 2;
 
     /// <summary>
@@ -27,24 +28,32 @@ public static class GroundCutter
     public static List<TerrainShape> Cut(GroundGrid grid, IEnumerable<IGroundCut> cuts, float height, Vector2 middle)
     {
         var highest = grid.Heights.Max();
-        var cell = grid.Cell;
-        var n = grid.Resolution;
+        var (cell, n) = (grid.Cell, grid.Resolution);
+        var split = (int)MathF.Ceiling(MathF.Max(cell.X, cell.Y) / PatchCell);
         var patches = new List<TerrainShape>();
-        var sunk = new List<(int PatchI0, int PatchJ0, int PatchI1, int PatchJ1, int I0, int J0, int I1, int J1, float Floor)>();
+        var changes = new List<(int Corner, float Height)>();
         foreach (var cut in cuts)
         {
-            var (from, to) = cut.Reach(highest);
-            var (i0, j0) = (Math.Clamp((int)MathF.Floor((from.X - grid.Min.X) / cell.X), 0, n), Math.Clamp((int)MathF.Floor((from.Y - grid.Min.Y) / cell.Y), 0, n));
-            var (i1, j1) = (Math.Clamp((int)MathF.Ceiling((to.X - grid.Min.X) / cell.X), 0, n), Math.Clamp((int)MathF.Ceiling((to.Y - grid.Min.Y) / cell.Y), 0, n));
+            var lowered = Lowered(grid, cut, highest, split);
+            if (lowered.Count == 0) continue;
             // Square in the grid's cells, so the patch's own cells split each of them evenly.
-            var count = Math.Min(n, Math.Max(i1 - i0, j1 - j0) + 2 * Margin);
-            var pi = Math.Clamp(i0 - (count - (i1 - i0)) / 2, 0, n - count);
-            var pj = Math.Clamp(j0 - (count - (j1 - j0)) / 2, 0, n - count);
-            var split = (int)MathF.Ceiling(MathF.Max(cell.X, cell.Y) / PatchCell);
+            var (i0, j0) = (lowered.Min(c => c.I) - Margin, lowered.Min(c => c.J) - Margin);
+            var count = Math.Min(n, Math.Max(lowered.Max(c => c.I) - i0, lowered.Max(c => c.J) - j0) + 1 + Margin);
+            (i0, j0) = (Math.Clamp(i0, 0, n - count), Math.Clamp(j0, 0, n - count));
+            bool Near(int i, int j) => lowered.Any(c => Math.Abs(c.I - i) <= Margin && Math.Abs(c.J - j) <= Margin);
+            var covered = new bool[count * count];
+            for (var j = 0; j < count; j++)
+                for (var i = 0; i < count; i++)
+                    covered[j * count + i] = Near(i0 + i, j0 + j);
+
             var resolution = count * split;
+            var cells = new bool[resolution * resolution];
+            for (var j = 0; j < resolution; j++)
+                for (var i = 0; i < resolution; i++)
+                    cells[j * resolution + i] = covered[j / split * count + i / split];
             var heights = new float[(resolution + 1) * (resolution + 1)];
             var verge = new float[heights.Length];
-            var corner = grid.Corner(pi, pj);
+            var corner = grid.Corner(i0, j0);
             var lowest = float.MaxValue;
             for (var j = 0; j <= resolution; j++)
                 for (var i = 0; i <= resolution; i++)
@@ -59,20 +68,46 @@ public static class GroundCutter
             patches.Add(new TerrainShape
             {
                 Size = size, Resolution = resolution, Height = height, Heights = heights, BlendWeights = true, Verge = verge,
-                Offset = corner + size * 0.5f - middle,
+                Cells = cells, Offset = corner + size * 0.5f - middle,
             });
-            sunk.Add((pi, pj, pi + count, pj + count, i0, j0, i1, j1, lowest - Sink));
-        }
-        // Only once every patch has read the land as it was. The patch's border stays where the land goes on
-        // past it, and sinks with the rest where it is the ground's own edge.
-        foreach (var (pi0, pj0, pi1, pj1, i0, j0, i1, j1, floor) in sunk)
-            for (var j = pj0 == 0 ? 0 : pj0 + 1; j <= (pj1 == n ? n : pj1 - 1); j++)
-                for (var i = pi0 == 0 ? 0 : pi0 + 1; i <= (pi1 == n ? n : pi1 - 1); i++)
+
+            // A corner on the patch's border keeps its height, for the land beyond it goes on from there; the
+            // ground's own edge has nothing beyond it.
+            bool Covered(int i, int j) => i < 0 || j < 0 || i >= n || j >= n
+                || (i >= i0 && j >= j0 && i < i0 + count && j < j0 + count && covered[(j - j0) * count + i - i0]);
+            for (var j = j0; j <= j0 + count; j++)
+                for (var i = i0; i <= i0 + count; i++)
                 {
-                    var k = grid.Index(i, j);
-                    var under = i >= i0 && i <= i1 && j >= j0 && j <= j1;
-                    grid.Heights[k] = under ? MathF.Min(grid.Heights[k], floor) : grid.Heights[k] - Drop;
+                    if (!(Covered(i - 1, j - 1) && Covered(i, j - 1) && Covered(i - 1, j) && Covered(i, j))) continue;
+                    var sunk = lowered.Any(c => i - c.I is 0 or 1 && j - c.J is 0 or 1);
+                    changes.Add((grid.Index(i, j), sunk ? lowest - Sink : grid.Heights[grid.Index(i, j)] - Drop));
                 }
+        }
+        // Only once every patch has read the land as it was.
+        foreach (var (k, ground) in changes) grid.Heights[k] = MathF.Min(grid.Heights[k], ground);
         return patches;
+    }
+
+    /// <summary>The grid's cells in which the cut comes below the land at one of the patch's points.</summary>
+    private static List<(int I, int J)> Lowered(GroundGrid grid, IGroundCut cut, float highest, int split)
+    {
+        var (cell, n) = (grid.Cell, grid.Resolution);
+        var (from, to) = cut.Reach(highest);
+        var (i0, j0) = (Math.Max((int)MathF.Floor((from.X - grid.Min.X) / cell.X), 0), Math.Max((int)MathF.Floor((from.Y - grid.Min.Y) / cell.Y), 0));
+        var (i1, j1) = (Math.Min((int)MathF.Ceiling((to.X - grid.Min.X) / cell.X), n), Math.Min((int)MathF.Ceiling((to.Y - grid.Min.Y) / cell.Y), n));
+        var lowered = new List<(int, int)>();
+        for (var j = j0; j < j1; j++)
+            for (var i = i0; i < i1; i++)
+            {
+                var found = false;
+                for (var b = 0; b <= split && !found; b++)
+                    for (var a = 0; a <= split && !found; a++)
+                    {
+                        var point = grid.Corner(i, j) + new Vector2(a, b) * cell / split;
+                        found = cut.Ceiling(point) < grid.HeightAt(point);
+                    }
+                if (found) lowered.Add((i, j));
+            }
+        return lowered;
     }
 }

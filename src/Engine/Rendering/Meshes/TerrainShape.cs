@@ -21,6 +21,8 @@ public sealed class TerrainShape
     public float FlatRadius { get; init; }
     /// <summary>How far beyond the flat middle the hills reach their full height.</summary>
     public float RiseDistance { get; init; } = 30f;
+    /// <summary>Resolution² flags, row by row along +Z, for the cells the mesh has (it keeps only their points); null for all of them.</summary>
+    public IReadOnlyList<bool>? Cells { get; init; }
     /// <summary>(Resolution + 1)² samples from 0 to 1, row by row along +Z; null for noise.</summary>
     public IReadOnlyList<float>? Heights { get; init; }
     public Color LowColor { get; init; } = new(0.45f, 0.72f, 0.3f);
