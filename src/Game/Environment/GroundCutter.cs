@@ -13,7 +13,7 @@ namespace LongHaul.Game;
 public static class GroundCutter
 {
     /// <summary>The patch's cells are at most this many metres across.</summary>
-    private const float PatchCell = 6f;
+    private const float PatchCell = 8f;
     /// <summary>How far the sunk corners drop below the patch's lowest point.</summary>
     private const float Sink = 3f;
     /// <summary>How far the grid's other corners under the patch drop.</summary>

@@ -39,9 +39,9 @@ public sealed class BridgeDeck : Behaviour, IRouteStretch
         var (length, middle) = (to - from, (from + to) * 0.5f);
         var width = halfWidth * 2f;
         RoadsideKit.AddBox(builder, Matrix4x4.CreateTranslation(0f, -thickness * 0.5f, middle), new Vector3(width, thickness, length), Concrete);
-        var girder = (width * 0.6f, thickness * 0.8f);
-        RoadsideKit.AddBox(builder, Matrix4x4.CreateTranslation(0f, -thickness - girder.Item2 * 0.5f, middle), new Vector3(girder.Item1, girder.Item2, length), Shade);
-        var below = thickness + girder.Item2;
+        var (girderWidth, girderDepth) = (width * 0.6f, thickness * 0.8f);
+        RoadsideKit.AddBox(builder, Matrix4x4.CreateTranslation(0f, -thickness - girderDepth * 0.5f, middle), new Vector3(girderWidth, girderDepth, length), Shade);
+        var below = thickness + girderDepth;
         foreach (var (end, inward) in new[] { (from, 1f), (to, -1f) })
         {
             // Half under the deck's end, half buried in the bank behind it.
