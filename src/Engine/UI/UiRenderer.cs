@@ -28,10 +28,10 @@ public static class UiRenderer
         painter.End();
     }
 
-    /// <summary>Frees the fonts; the window host calls it before closing the window.</summary>
+    /// <summary>Frees the fonts and corner masks; the window host calls it before closing the window.</summary>
     public static void Unload()
     {
-        painter?.Fonts.Dispose();
+        painter?.Dispose();
         painter = null;
     }
 
