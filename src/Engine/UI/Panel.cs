@@ -16,6 +16,9 @@ public sealed class Panel : Graphic
 
     public Panel() => color = UiStyle.PanelColor;
 
+    internal override bool HidesScreen(in UiEntry entry, ScreenRect screen) =>
+        frameWidth <= 0f && RoundedRectMesh.Radius(entry.Rect, cornerRadius * entry.Unit) <= 0f && DrawColor(entry.Alpha).A >= 1f && entry.Visible.Encloses(screen);
+
     internal override void Draw(UiPainter painter, in UiEntry entry)
     {
         var fill = DrawColor(entry.Alpha);

@@ -16,6 +16,8 @@ internal sealed class UiPainter(UiFonts fonts) : IDisposable
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
 
+    private const float UnblendedArea = 50_000f;
+
     private readonly UiMasks masks = new();
     private readonly List<UiQuad> quads = [];
     private ScreenRect screen;
@@ -68,9 +70,30 @@ internal sealed class UiPainter(UiFonts fonts) : IDisposable
     {
         if (quads.Count == 0) return;
         var c = ToRaylib(color);
+        // A large opaque area (a full-screen backdrop) is written without blending: the rasteriser then never
+        // reads the pixels below. Switching costs a flush of the batch each way, so small shapes keep blending.
+        var unblended = c.A == 255 && SolidArea() >= UnblendedArea;
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         Emit(TextureGpu.White, c, solid: true);
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Emit(mask, c, solid: false);
         quads.Clear();
+    }
+
+    private float SolidArea()
+    {
+        var area = 0f;
+        foreach (var quad in quads)
+            if (quad.IsSolid) area += (quad.C.Position.X - quad.A.Position.X) * (quad.C.Position.Y - quad.A.Position.Y);
+        return area;
     }
 
     private void Emit(Texture2D texture, RaylibColor c, bool solid)
