@@ -12,7 +12,11 @@ using LongHaul.Levels.Benchmarks;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Levels.Benchmarks
 // With --shot FILE.png it saves the first level's start at the first quality instead, the truck parked and
 // the chase camera settled: the same view from any build, for comparing pictures.
-// Options: --levels 0,14,49,55  --qualities 0,1,2,3  --rounds 2  --seconds 30  --truck 0  --no-bare (skips the parked comparison)
+// With --busy N, N threads of this benchmark's own process spin at normal priority beside each level run and
+// stop after it: the frame times with other work on the machine, e.g. four cores kept busy:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Levels.Benchmarks -- --levels 14 --qualities 0 --busy 4
+// (the CPU figure is the level's own process, so the busy threads do not count in it).
+// Options: --levels 0,14,49,55  --qualities 0,1,2,3  --rounds 2  --seconds 30  --truck 0  --busy 0  --no-bare (skips the parked comparison)
 var options = BenchOptions.Parse(args);
 if (options.Shot is { } shot)
 {
@@ -36,14 +40,21 @@ for (var round = 0; round < options.Rounds; round++)
                          "--seconds", options.Seconds.ToString(CultureInfo.InvariantCulture), "--truck", options.Truck.ToString(CultureInfo.InvariantCulture) })
                 start.ArgumentList.Add(a);
             if (!options.Bare) start.ArgumentList.Add("--no-bare");
-            using var process = Process.Start(start) ?? throw new InvalidOperationException("The level run did not start.");
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            var line = output.Split('\n').LastOrDefault(l => l.StartsWith(LevelResult.Prefix, StringComparison.Ordinal));
-            if (process.ExitCode != 0 || line == null)
+            string output;
+            Task<string> errors;
+            int exitCode;
+            using (new BusyWork(options.Busy))
+            using (var process = Process.Start(start) ?? throw new InvalidOperationException("The level run did not start."))
             {
-                Console.Error.WriteLine($"Level {level} at quality {quality} failed (exit {process.ExitCode}):\n{output}\n{errors.Result}");
+                errors = process.StandardError.ReadToEndAsync();
+                output = process.StandardOutput.ReadToEnd();
+                process.WaitForExit();
+                exitCode = process.ExitCode;
+            }
+            var line = output.Split('\n').LastOrDefault(l => l.StartsWith(LevelResult.Prefix, StringComparison.Ordinal));
+            if (exitCode != 0 || line == null)
+            {
+                Console.Error.WriteLine($"Level {level} at quality {quality} failed (exit {exitCode}):\n{output}\n{errors.Result}");
                 return 1;
             }
             var result = LevelResult.FromLine(line);
@@ -53,7 +64,7 @@ for (var round = 0; round < options.Rounds; round++)
         }
 
 Console.WriteLine();
-Console.WriteLine($"Levels at 1280×720, uncapped, truck {options.Truck}, {options.Seconds:0} s of game time each, {options.Rounds} rounds, {Environment.ProcessorCount} cores, load average now {LoadAverage()}");
+Console.WriteLine($"Levels at 1280×720, uncapped, truck {options.Truck}, {options.Seconds:0} s of game time each, {options.Rounds} rounds, {Environment.ProcessorCount} cores, {options.Busy} busy threads beside, load average now {LoadAverage()}");
 foreach (var ((level, quality), list) in results.OrderBy(r => r.Key.Level).ThenBy(r => r.Key.Quality))
     Console.WriteLine($"  {LevelResult.Merge(list).Summary()}");
 return 0;

@@ -23,6 +23,24 @@ internal sealed class LampPicker
 
     public int Count { get; private set; }
 
+    /// <summary>Every picked lamp, as a set of bits (bit i for lamp i).</summary>
+    public int All => (1 << Count) - 1;
+
+    /// <summary>
+    /// The picked lamps whose reach comes into a box, as bits: a lamp adds nothing past its range, so the pixels
+    /// of an area beyond it need not pay for it.
+    /// </summary>
+    public int Reaching(in Bounds bounds)
+    {
+        var set = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            var p = Positions[i];
+            if (bounds.DistanceTo(new Vector3(p.X, p.Y, p.Z)) < p.W) set |= 1 << i;
+        }
+        return set;
+    }
+
     /// <summary>Fills the arrays with the lights that reach nearest the eye; lights whose reach ends past <paramref name="reach"/> are left out.</summary>
     public int Pick(IReadOnlyList<PointLight> lights, Vector3 eye, float reach)
     {

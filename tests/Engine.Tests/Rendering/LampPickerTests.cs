@@ -34,6 +34,26 @@ public class LampPickerTests : IDisposable
         Assert.Equal([60f, 90f, 120f, 200f], chosen);
     }
 
+    // Lamps at z 0 and 40 (y 5), reach 10: an area is lit by those whose reach touches its box, even at a corner.
+    [Theory]
+    [InlineData(0f, 0f, 4f, 0b01)]
+    [InlineData(20f, 0f, 4f, 0b00)]
+    [InlineData(20f, 0f, 13f, 0b11)]
+    [InlineData(48f, 8f, 1f, 0b10)]
+    [InlineData(49f, 9f, 1f, 0b00)]
+    public void An_area_pays_only_for_the_lamps_that_reach_into_it(float z, float x, float halfSize, int reaching)
+    {
+        var picker = new LampPicker();
+        picker.Pick([Lamp(0f), Lamp(40f)], Vector3.Zero, reach: 300f);
+        var area = new Bounds(new Vector3(x, 5, z), new Vector3(halfSize));
+
+        var set = picker.Reaching(area);
+
+        // The picker sorts its lamps by nearness to the eye: the lamp at z 0 is bit 0.
+        Assert.Equal(reaching, set);
+        Assert.Equal(0b11, picker.All);
+    }
+
     [Fact]
     public void Lamps_beyond_the_view_are_left_out_and_a_spot_carries_its_cone()
     {

@@ -41,6 +41,17 @@ public class ParticleSystemTests : IDisposable
         Assert.True(BillboardDrawer.Coverage(camera, 250f) > 12f);
     }
 
+    // The denser the cloud, the fewer pixels it is blended at, but never below an eighth: coarser than that,
+    // the copied depth would lose the truck's outline against the dust behind it.
+    [Theory]
+    [InlineData(1f, 0)]
+    [InlineData(5f, 2)]
+    [InlineData(30f, 4)]
+    [InlineData(100f, 8)]
+    [InlineData(100000f, 8)]
+    public void A_denser_cloud_gathers_in_a_smaller_picture_down_to_an_eighth(float coverage, int divisor)
+        => Assert.Equal(divisor, ParticlePicture.Divisor(coverage));
+
     [Fact]
     public void It_emits_at_its_rate_in_simulated_time_and_keeps_within_its_maximum()
     {

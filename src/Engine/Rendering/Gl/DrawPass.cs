@@ -87,7 +87,8 @@ internal sealed unsafe class DrawPass : IDisposable
             var material = batch.Key.Material;
             if ((material.Shader == ShaderKind.Terrain) != ground) continue;
             Sided(material);
-            DrawParts(GpuMesh.For(batch.Merged), Program(material, instanced: false).RaylibMaterial, Matrix4x4.Identity);
+            var lamps = frame.Lamps?.Reaching(batch.Bounds) ?? 0;
+            DrawParts(GpuMesh.For(batch.Merged), Program(material, instanced: false, lamps).RaylibMaterial, Matrix4x4.Identity);
             Renderers += batch.Members.Count;
         }
     }
@@ -142,8 +143,11 @@ internal sealed unsafe class DrawPass : IDisposable
         depthInstanced.Dispose();
     }
 
-    /// <summary>The program variant for a material in this pass, holding this pass's frame values and the material's own.</summary>
-    private LitProgram Program(Material material, bool instanced)
+    /// <summary>
+    /// The program variant for a material in this pass, holding this pass's frame values, the material's own and
+    /// the lamps of <paramref name="lamps"/> (bits of the view's lamps; all of them unless given).
+    /// </summary>
+    private LitProgram Program(Material material, bool instanced, int? lamps = null)
     {
         var kind = material.Shader switch
         {
@@ -153,7 +157,8 @@ internal sealed unsafe class DrawPass : IDisposable
             _ => ShaderKind.Lit,
         };
         var lit = kind != ShaderKind.Unlit;
-        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && lit, Lamps: lit ? frame.Lamps?.Count ?? 0 : 0, Fog: frame.FogVariant);
+        var lampSet = lit && frame.Lamps != null ? lamps ?? frame.Lamps.All : 0;
+        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && lit, Lamps: BitOperations.PopCount((uint)lampSet), Fog: frame.FogVariant);
         if (!programs.TryGetValue(key, out var program))
         {
             program = new LitProgram(key.Kind, key.Instanced, key.Shadowed, key.Lamps, key.Fog);
@@ -164,6 +169,7 @@ internal sealed unsafe class DrawPass : IDisposable
             program.SetFrame(frame);
             program.FrameStamp = passStamp;
         }
+        if (lampSet != 0) program.SetLamps(frame.Lamps!, lampSet);
         program.SetMaterial(material);
         return program;
     }

@@ -16,9 +16,13 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int fogColor, fogParams, shading, shadowParams, emission, reflectionParams, reflectionMatrix;
     private readonly int lampPosition, lampColor, lampDirection;
     private readonly TerrainUniforms? terrain;
+    private readonly Vector4[] positions = new Vector4[LampPicker.Max];
+    private readonly Vector4[] colors = new Vector4[LampPicker.Max];
+    private readonly Vector3[] directions = new Vector3[LampPicker.Max];
     private Material? current;
+    private int lampSet = -1;
 
-    /// <param name="lamps">How many lamps the variant adds up: a view with that many lit ones uses it.</param>
+    /// <param name="lamps">How many lamps the variant adds up: a draw that that many of the view's lamps reach uses it.</param>
     /// <param name="fog">The fog's mode it is built for (<see cref="FrameUniforms.FogVariant"/>).</param>
     public LitProgram(ShaderKind kind, bool instanced, bool shadowed, int lamps, int fog)
     {
@@ -64,13 +68,27 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, fogParams, u.FogParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, shadowParams, u.ShadowParams, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValueMatrix(Shader, lightViewProjection, Matrix4x4.Transpose(u.LightViewProjection));
-        if (lampPosition >= 0 && u.Lamps is { Count: > 0 } lamps)
-        {
-            Raylib.SetShaderValueV(Shader, lampPosition, lamps.Positions, ShaderUniformDataType.Vec4, lamps.Count);
-            Raylib.SetShaderValueV(Shader, lampColor, lamps.Colors, ShaderUniformDataType.Vec4, lamps.Count);
-            Raylib.SetShaderValueV(Shader, lampDirection, lamps.Directions, ShaderUniformDataType.Vec3, lamps.Count);
-        }
         current = null;
+        lampSet = -1;
+    }
+
+    /// <summary>Loads the lamps of <paramref name="set"/> (bits of the picker's lamps, as many as this variant adds up), unless they are the ones loaded last.</summary>
+    public void SetLamps(LampPicker lamps, int set)
+    {
+        if (lampPosition < 0 || set == lampSet) return;
+        lampSet = set;
+        var count = 0;
+        for (var i = 0; i < lamps.Count; i++)
+        {
+            if ((set & (1 << i)) == 0) continue;
+            positions[count] = lamps.Positions[i];
+            colors[count] = lamps.Colors[i];
+            directions[count] = lamps.Directions[i];
+            count++;
+        }
+        Raylib.SetShaderValueV(Shader, lampPosition, positions, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, lampColor, colors, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, lampDirection, directions, ShaderUniformDataType.Vec3, count);
     }
 
     /// <summary>Loads a material's values into the program, unless it is the one loaded last.</summary>

@@ -4,14 +4,24 @@ using Raylib_cs;
 namespace LongHaul.Engine;
 
 /// <summary>
-/// Soft particles at a half or a quarter of the view's resolution: a storm of large, soft, overlapping quads can
-/// cover the screen dozens of times, and on a software rasteriser that blending costs more than the rest of the
-/// frame, while so soft a picture loses nothing at a quarter of the pixels. The scene's depth is copied down
+/// Soft particles at a half, a quarter or an eighth of the view's resolution: a storm of large, soft, overlapping
+/// quads can cover the screen a hundred times, and on a software rasteriser that blending costs more than the rest
+/// of the frame, while so soft a picture loses nothing at a fraction of the pixels. The scene's depth is copied down
 /// first, so the truck still hides the dust behind it; the particles gather in a clear picture as colour already
 /// weighted by its coverage, which then goes over the view in one pass. Streaks stay out (they are drawn straight in).
 /// </summary>
 internal sealed class ParticlePicture : IDisposable
 {
+    /// <summary>The window's own framebuffer, as a view to gather for.</summary>
+    public const uint Window = 0;
+    /// <summary>Views the soft particles would cover more often than this have them drawn at half resolution.</summary>
+    private const float GatherCoverage = 1.5f;
+    /// <summary>
+    /// Past this, at a quarter, and past four times this at an eighth: each halving of the picture's side quarters
+    /// the pixels blended, and a cloud that dense (a sandstorm) is soft all over.
+    /// </summary>
+    private const float DenseCoverage = 12f;
+
     private const int SrcAlpha = 0x0302;
     private const int OneMinusSrcAlpha = 0x0303;
     private const int One = 1;
@@ -22,8 +32,21 @@ internal sealed class ParticlePicture : IDisposable
     private uint view;
     private int viewWidth;
     private int viewHeight;
+    private bool windowCopyTried;
+    private bool windowCopyRefused;
 
-    /// <summary>Points the particle draws at a picture <paramref name="divisor"/> times smaller than the view, holding the depth of <paramref name="viewFramebuffer"/>.</summary>
+    /// <summary>
+    /// Whether the window's own depth can be copied down, so a view drawn straight into the window can gather its
+    /// particles: not from a multisampled window, nor once the driver has refused the copy (as some do, where the
+    /// window's depth and the picture's differ in format).
+    /// </summary>
+    public bool WindowDepthCopies => !QualitySettings.WindowMultisampled && !windowCopyRefused;
+
+    /// <summary>How many times smaller than the view the picture should be for particles covering it this often; 0 draws them straight in.</summary>
+    public static int Divisor(float coverage) =>
+        coverage > 4f * DenseCoverage ? 8 : coverage > DenseCoverage ? 4 : coverage > GatherCoverage ? 2 : 0;
+
+    /// <summary>Points the particle draws at a picture <paramref name="divisor"/> times smaller than the view, holding the depth of <paramref name="viewFramebuffer"/> (<see cref="Window"/> for the window's).</summary>
     public void Begin(uint viewFramebuffer, int width, int height, int divisor)
     {
         (view, viewWidth, viewHeight) = (viewFramebuffer, width, height);
@@ -39,7 +62,16 @@ internal sealed class ParticlePicture : IDisposable
         Rlgl.EnableFramebuffer(target.Id);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
+        var checkCopy = view == Window && !windowCopyTried;
+        if (checkCopy) SystemGl.TakeErrors();
         FramebufferCopy.Depth(view, width, height, target.Id, w, h);
+        if (checkCopy)
+        {
+            // Asked once: asking the driver for errors every frame may make it wait for the work queued so far.
+            windowCopyTried = true;
+            windowCopyRefused = SystemGl.TakeErrors();
+            if (windowCopyRefused) Log.Warning("The window's depth cannot be copied; the dust is gathered through an off-screen picture from the next frame.");
+        }
         Rlgl.EnableFramebuffer(target.Id);
         Rlgl.Viewport(0, 0, w, h);
         Blend(additive: false);

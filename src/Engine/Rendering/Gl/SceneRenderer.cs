@@ -9,10 +9,6 @@ namespace LongHaul.Engine;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Views the soft particles would cover more often than this have them drawn at half resolution.</summary>
-    private const float GatherCoverage = 1.5f;
-    /// <summary>Views they would cover more often than this, at a quarter: a cloud that dense (a sandstorm) is soft all over.</summary>
-    private const float DenseCoverage = 12f;
     private static readonly Comparison<Camera> RenderOrder = static (a, b) =>
     {
         var target = (b.targetTexture != null).CompareTo(a.targetTexture != null);
@@ -66,13 +62,15 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
-        // Particles that would cover the view several times over go through a smaller picture, which needs the
-        // view's depth in a picture too; a few puffs are cheaper drawn straight in.
+        // Particles that would cover the view several times over go through a smaller picture, which takes the
+        // depth of the view it is laid over: the window's own where it can be copied, else the view goes into
+        // the off-screen picture too. A few puffs are cheaper drawn straight in.
         var coverage = focus is { targetTexture: null } ? BillboardDrawer.Coverage(focus, Math.Min(focus.farClipPlane, QualitySettings.DrawDistance)) : 0f;
-        particleDivisor = coverage > DenseCoverage ? 4 : coverage > GatherCoverage ? 2 : 0;
+        particleDivisor = ParticlePicture.Divisor(coverage);
         var gatherParticles = particleDivisor > 0;
-        var offscreen = slow || QualitySettings.EdgeFilter || gatherParticles;
+        var offscreen = slow || QualitySettings.EdgeFilter || (gatherParticles && !particles.WindowDepthCopies);
         var drawingPicture = false;
+        gatheringFor = gatherParticles ? focus : null;
         foreach (var camera in ordered)
         {
             // Cameras with a target come first: the picture gathers only the window's cameras.
@@ -81,7 +79,6 @@ internal sealed class SceneRenderer : IDisposable
                 picture.Begin();
                 drawingPicture = true;
             }
-            gatheringFor = gatherParticles && drawingPicture ? focus : null;
             if (!camera.TakeRedraw(Time.UnscaledTime)) continue;
             RenderCamera(camera, sun, shadow);
             if (camera == focus) FrameStats.RenderersDrawn = pass.Renderers;
@@ -144,7 +141,8 @@ internal sealed class SceneRenderer : IDisposable
         pass.DrawBlended(list);
         if (camera == gatheringFor)
         {
-            particles.Begin(picture.Framebuffer, picture.Width, picture.Height, particleDivisor);
+            if (picture.Drawing) particles.Begin(picture.Framebuffer, picture.Width, picture.Height, particleDivisor);
+            else particles.Begin(ParticlePicture.Window, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), particleDivisor);
             billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.Gathered);
             particles.End();
             billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.Streaks);

@@ -21,6 +21,17 @@ internal static unsafe class SystemGl
         return getString == null ? "" : Marshal.PtrToStringUTF8((nint)getString(Renderer)) ?? "";
     }
 
+    /// <summary>Whether the driver has recorded an error since it was last asked, clearing what it recorded.</summary>
+    public static bool TakeErrors()
+    {
+        var getError = (delegate* unmanaged<int>)Export("glGetError");
+        if (getError == null) return false;
+        var any = false;
+        // A driver may hold several errors; the bound keeps a lost context, which may keep answering, from holding on here.
+        for (var i = 0; i < 16 && getError() != 0; i++) any = true;
+        return any;
+    }
+
     /// <summary>Whether the renderer is one that draws on the processor.</summary>
     public static bool IsSoftware(string renderer) => renderer.Length > 0 &&
         new[] { "llvmpipe", "softpipe", "swrast", "swiftshader", "software", "gdi generic", "basic render" }
