@@ -23,6 +23,8 @@ if (options.ShowHelp)
     return 0;
 }
 if (options.DataDirectory != null) DataFolder.Path = options.DataDirectory;
+// The window's native libraries load on a worker while the content and the progress are read.
+if (!options.Headless && !options.CheckContent && options.RunLevels == null) WindowLibraries.LoadAhead();
 
 ContentLibrary content;
 try
@@ -102,6 +104,8 @@ try
     Action<WindowHost>? opened = probe ? host => Prefs.SetInt(StaticVariables.graphicsSettings, QualitySettings.Level = QualityProbe.Choose(host)) : null;
     if (!options.Headless)
     {
+        // The sound device opens on a worker while the window opens.
+        AudioDevice.OpenAhead();
         // The music takes longest to make: a worker starts on it, the menu's sounds first, while the window opens.
         _ = ClipCatalogue.SynthesizeAhead(ClipNames.MainMenuMusic, ClipNames.ButtonClick, ClipNames.GamePlayMusic, VehicleClipNames.Engine);
         _ = RecordFormats.PrepareAhead();

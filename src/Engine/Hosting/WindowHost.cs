@@ -62,7 +62,8 @@ public sealed class WindowHost : GameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         QualitySettings.SoftwareRenderer = SystemGl.IsSoftware(SystemGl.RendererName());
         WindowIcon.Apply();
-        return new WindowRenderer();
+        var r = new WindowRenderer();
+        return r;
     }
 
     /// <summary>Raised once the window and its GL context exist (load fonts and audio here).</summary>
