@@ -3,6 +3,8 @@ using LongHaul.Game;
 using LongHaul.Vehicle;
 
 // Long Haul: parse the flags, pick the host, start the first scene.
+// Only a clock reading here; how long after launch that was is worked out once the log is open.
+var mainReached = System.Diagnostics.Stopwatch.GetTimestamp();
 // Content authoring commands come first: they run without starting the game.
 if (args is ["--tool", .. var command]) return RouteTool.Run(command);
 
@@ -71,6 +73,7 @@ if (folderLock == null)
 }
 
 Log.OpenFile(DataFolder.File("long-haul.log"));
+Log.Info($"The game's code began {LaunchClock.Milliseconds - System.Diagnostics.Stopwatch.GetElapsedTime(mainReached).TotalMilliseconds:F0} ms after launch.");
 // Whatever ends the run, its cause is in the log.
 AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 {
