@@ -4,8 +4,9 @@ using System.Text.RegularExpressions;
 
 // Launches the real game in a window to its main menu again and again on one data folder, and reports the
 // time from launch to the menu's first frame (as the game measures it, and as seen from here), the steps on
-// the way (the game's code reached, the window open, the splash on screen) and the resident memory at the menu; then starts the heaviest level with the autopilot and reports its resident
-// memory while it drives (not with "menu"). The first launch is reported apart: it is a first start (the
+// the way (the game's code reached, the window open, the splash on screen) and the resident memory at the
+// menu; then starts the heaviest level with the autopilot and reports its resident memory while it drives
+// (not with "menu"). The first launch is reported apart: it is a first start (the
 // graphics test runs, the files may not be in the page cache yet); the others are warm starts.
 // Run it under a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Start.Benchmarks [runs] [level] [menu]

@@ -25,23 +25,28 @@ if (options.ShowHelp)
     return 0;
 }
 if (options.DataDirectory != null) DataFolder.Path = options.DataDirectory;
-// The window's native libraries load on a worker while the content and the progress are read.
-if (!options.Headless && !options.CheckContent && options.RunLevels == null) WindowLibraries.LoadAhead();
-
-ContentLibrary content;
-try
+// The content library loads on a worker. A start in a window reads the progress meanwhile and loads the
+// window's native libraries on another worker; the other runs wait for the content at once.
+var windowed = !options.Headless && !options.CheckContent && options.RunLevels == null;
+if (windowed) WindowLibraries.LoadAhead();
+var contentLoad = Task.Run(() => ContentLibrary.Current);
+ContentLibrary? LoadedContent()
 {
-    content = ContentLibrary.Current;
+    try
+    {
+        return contentLoad.GetAwaiter().GetResult();
+    }
+    catch (Exception e) when (e is ContentException or DirectoryNotFoundException)
+    {
+        Console.Error.WriteLine(e.Message);
+        return null;
+    }
 }
-catch (Exception e) when (e is ContentException or DirectoryNotFoundException)
-{
-    Console.Error.WriteLine(e.Message);
-    return 1;
-}
+if (!windowed && LoadedContent() == null) return 1;
 
 if (options.CheckContent)
 {
-    var report = ContentChecker.Check(content);
+    var report = ContentChecker.Check(LoadedContent()!);
     foreach (var problem in report.Problems) Console.Error.WriteLine(problem.Message);
     if (report.Problems.Count > 0)
     {
@@ -113,6 +118,7 @@ try
         _ = ClipCatalogue.SynthesizeAhead(ClipNames.MainMenuMusic, ClipNames.ButtonClick, ClipNames.GamePlayMusic, VehicleClipNames.Engine);
         _ = RecordFormats.PrepareAhead();
         // Workers build the first scene while the window opens, and the menu that the splash only waits for.
+        if (LoadedContent() is not { } content) return 1;
         ContentSceneSource.BuildAhead(content, firstScene);
         if (firstScene == "Splash") ContentSceneSource.BuildAhead(content, "MainMenu");
         return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, opened);
