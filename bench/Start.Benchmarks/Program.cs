@@ -3,9 +3,10 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 
 // Launches the real game in a window to its main menu again and again on one data folder, and reports the
-// time from launch to the menu's first frame (as the game measures it, and as seen from here) and the
-// resident memory at the menu; then starts the heaviest level with the autopilot and reports its resident
-// memory while it drives (not with "menu"). The first launch is reported apart: it is a first start (the
+// time from launch to the menu's first frame (as the game measures it, and as seen from here), the steps on
+// the way (the game's code reached, the window open, the splash on screen) and the resident memory at the
+// menu; then starts the heaviest level with the autopilot and reports its resident memory while it drives
+// (not with "menu"). The first launch is reported apart: it is a first start (the
 // graphics test runs, the files may not be in the page cache yet); the others are warm starts.
 // Run it under a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Start.Benchmarks [runs] [level] [menu]
@@ -25,6 +26,8 @@ for (var i = 0; i < runs; i++) warm.Add(Launch.ToMenu(game, folder));
 Report("Warm launches to the menu", warm.Select(r => r.GameMs).ToList(), "ms");
 Report("  seen from here", warm.Select(r => r.WallMs).ToList(), "ms");
 Report("  processor time used by then", warm.Select(r => r.CpuMs).ToList(), "ms");
+foreach (var step in warm[0].Steps.Keys.Where(step => warm.All(r => r.Steps.ContainsKey(step))))
+    Report($"  step: {step}", warm.Select(r => r.Steps[step]).ToList(), "ms");
 Report("Resident at the menu (3 s after)", warm.Select(r => r.MenuRssMb).ToList(), "MB");
 
 if (menuOnly)
@@ -57,7 +60,8 @@ static string GamePath()
 
 internal static partial class Launch
 {
-    public readonly record struct Result(double GameMs, double WallMs, double CpuMs, double MenuRssMb);
+    /// <param name="Steps">Each step the game logged on its way to the menu, in order, with its time after launch.</param>
+    public readonly record struct Result(double GameMs, double WallMs, double CpuMs, double MenuRssMb, IReadOnlyDictionary<string, double> Steps);
     public readonly record struct LevelResult(double SettledMb, double PeakMb);
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
@@ -65,13 +69,16 @@ internal static partial class Launch
     [GeneratedRegex(@"Scene (\w+) on screen (\d+) ms after launch")]
     private static partial Regex OnScreen();
 
+    [GeneratedRegex(@"\] (.+) (\d+) ms after launch\.$")]
+    private static partial Regex Step();
+
     public static Result ToMenu(string game, string folder)
     {
         using var run = new GameRun(game, folder, []);
         var (ms, wall) = run.WaitFor("MainMenu");
         var cpu = run.CpuMs();
         Thread.Sleep(3000);
-        return new Result(ms, wall, cpu, run.ResidentMb());
+        return new Result(ms, wall, cpu, run.ResidentMb(), run.Steps);
     }
 
     public static LevelResult ToLevel(string game, string folder, int level, int truck, int seconds)
@@ -95,6 +102,10 @@ internal static partial class Launch
         private readonly Process process;
         private readonly Stopwatch clock;
         private readonly BlockingQueue lines = new();
+        private readonly Dictionary<string, double> steps = [];
+
+        /// <summary>The steps logged so far with their times after launch, in the order they came.</summary>
+        public IReadOnlyDictionary<string, double> Steps => steps;
 
         public GameRun(string game, string folder, string[] extra)
         {
@@ -117,6 +128,7 @@ internal static partial class Launch
             while (DateTime.UtcNow < deadline)
             {
                 if (lines.Take(TimeSpan.FromMilliseconds(200)) is not var (line, at)) { if (process.HasExited) break; continue; }
+                if (Step().Match(line) is { Success: true } step) steps.TryAdd(step.Groups[1].Value, double.Parse(step.Groups[2].Value, CultureInfo.InvariantCulture));
                 var match = OnScreen().Match(line);
                 if (match.Success && match.Groups[1].Value == scene) return (double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), at);
             }

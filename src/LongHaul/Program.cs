@@ -3,6 +3,8 @@ using LongHaul.Game;
 using LongHaul.Vehicle;
 
 // Long Haul: parse the flags, pick the host, start the first scene.
+// Only a clock reading here; how long after launch that was is worked out once the log is open.
+var mainReached = System.Diagnostics.Stopwatch.GetTimestamp();
 // Content authoring commands come first: they run without starting the game.
 if (args is ["--tool", .. var command]) return RouteTool.Run(command);
 
@@ -23,21 +25,28 @@ if (options.ShowHelp)
     return 0;
 }
 if (options.DataDirectory != null) DataFolder.Path = options.DataDirectory;
-
-ContentLibrary content;
-try
+// The content library loads on a worker. A start in a window reads the progress meanwhile and loads the
+// window's native libraries on another worker; the other runs wait for the content at once.
+var windowed = !options.Headless && !options.CheckContent && options.RunLevels == null;
+if (windowed) WindowLibraries.LoadAhead();
+var contentLoad = Task.Run(() => ContentLibrary.Current);
+ContentLibrary? LoadedContent()
 {
-    content = ContentLibrary.Current;
+    try
+    {
+        return contentLoad.GetAwaiter().GetResult();
+    }
+    catch (Exception e) when (e is ContentException or DirectoryNotFoundException)
+    {
+        Console.Error.WriteLine(e.Message);
+        return null;
+    }
 }
-catch (Exception e) when (e is ContentException or DirectoryNotFoundException)
-{
-    Console.Error.WriteLine(e.Message);
-    return 1;
-}
+if (!windowed && LoadedContent() == null) return 1;
 
 if (options.CheckContent)
 {
-    var report = ContentChecker.Check(content);
+    var report = ContentChecker.Check(LoadedContent()!);
     foreach (var problem in report.Problems) Console.Error.WriteLine(problem.Message);
     if (report.Problems.Count > 0)
     {
@@ -69,6 +78,7 @@ if (folderLock == null)
 }
 
 Log.OpenFile(DataFolder.File("long-haul.log"));
+Log.Info($"The game's code began {LaunchClock.Milliseconds - System.Diagnostics.Stopwatch.GetElapsedTime(mainReached).TotalMilliseconds:F0} ms after launch.");
 // Whatever ends the run, its cause is in the log.
 AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 {
@@ -102,10 +112,13 @@ try
     Action<WindowHost>? opened = probe ? host => Prefs.SetInt(StaticVariables.graphicsSettings, QualitySettings.Level = QualityProbe.Choose(host)) : null;
     if (!options.Headless)
     {
+        // The sound device opens on a worker while the window opens.
+        AudioDevice.OpenAhead();
         // The music takes longest to make: a worker starts on it, the menu's sounds first, while the window opens.
         _ = ClipCatalogue.SynthesizeAhead(ClipNames.MainMenuMusic, ClipNames.ButtonClick, ClipNames.GamePlayMusic, VehicleClipNames.Engine);
         _ = RecordFormats.PrepareAhead();
         // Workers build the first scene while the window opens, and the menu that the splash only waits for.
+        if (LoadedContent() is not { } content) return 1;
         ContentSceneSource.BuildAhead(content, firstScene);
         if (firstScene == "Splash") ContentSceneSource.BuildAhead(content, "MainMenu");
         return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, opened);

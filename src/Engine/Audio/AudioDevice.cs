@@ -11,12 +11,30 @@ public static class AudioDevice
     private static readonly List<AudioClipUpload> Uploads = [];
     private static readonly HashSet<AudioVoice> Voices = [];
 
+    private static Task? opening;
+
     public static bool IsReady { get; private set; }
+
+    /// <summary>
+    /// Starts opening the device on a worker, which a sound server can keep waiting for a while, so that the
+    /// window opens meanwhile; <see cref="Open"/> then only waits for it. The device needs no window.
+    /// </summary>
+    public static void OpenAhead()
+    {
+        if (IsReady || opening != null) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        opening = Task.Run(Raylib.InitAudioDevice);
+    }
 
     public static void Open()
     {
         if (IsReady) return;
-        Raylib.InitAudioDevice();
+        if (opening != null)
+        {
+            opening.Wait();
+            opening = null;
+        }
+        else Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady) Log.Warning("No audio device could be opened; the game runs silently.");
     }

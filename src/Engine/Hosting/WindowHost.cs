@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace LongHaul.Engine;
@@ -59,6 +58,7 @@ public sealed class WindowHost : GameHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DisplayOptions.Width, DisplayOptions.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: is there a display?");
+        Log.Info($"The window opened {LaunchClock.Milliseconds:F0} ms after launch.");
         Raylib.SetExitKey(KeyboardKey.Null);
         QualitySettings.SoftwareRenderer = SystemGl.IsSoftware(SystemGl.RendererName());
         WindowIcon.Apply();
@@ -124,8 +124,7 @@ public sealed class WindowHost : GameHost
     /// </summary>
     private void SceneShown()
     {
-        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Log.Info($"Scene {sceneToReport} on screen {sinceLaunch.TotalMilliseconds:F0} ms after launch.");
+        Log.Info($"Scene {sceneToReport} on screen {LaunchClock.Milliseconds:F0} ms after launch.");
         sceneToReport = null;
         leftoversDue = true;
     }

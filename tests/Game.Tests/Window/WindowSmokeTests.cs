@@ -50,7 +50,15 @@ public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         // The level's completion is recorded as a named analytics event, not only logged.
         Assert.Contains("\"name\":\"CareerMode_Complete_1\"", File.ReadAllText(Path.Combine(folder, "data", "analytics.jsonl")));
         Assert.Contains("Autoplay finished: Canvas/ModeSelection is on the screen.", log);
+        // The start benchmark reads these steps of the start from the log, in this order.
+        var steps = StartSteps(log);
+        Assert.Equal(["The game's code began", "The window opened", "Scene Splash on screen", "Scene MainMenu on screen"], steps.Select(s => s.Step).Take(4));
+        Assert.True(steps.Zip(steps.Skip(1)).All(pair => pair.First.Ms <= pair.Second.Ms), $"The steps' times go back:\n{log}");
     }
+
+    private static List<(string Step, int Ms)> StartSteps(string log) =>
+        [.. System.Text.RegularExpressions.Regex.Matches(log, @"\] (.+) (\d+) ms after launch\.", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)))];
 
     private static (int ExitCode, string Log) RunGame(params string[] arguments) => RunGame(TimeLimit, arguments);
 

@@ -15,8 +15,9 @@ internal sealed unsafe class DrawPass : IDisposable
     private const int CullBack = 1;
 
     private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed, int Lamps, int Fog), LitProgram> programs = [];
-    private readonly DepthProgram depth = new(instanced: false);
-    private readonly DepthProgram depthInstanced = new(instanced: true);
+    // Made at the first shadow pass: a view without shadows (the menu's first frame) never compiles them.
+    private DepthProgram? depth;
+    private DepthProgram? depthInstanced;
     private Matrix4x4[] scratch = new Matrix4x4[256];
     private Matrix4x4 savedProjection;
     private Matrix4x4 savedModelview;
@@ -126,6 +127,8 @@ internal sealed unsafe class DrawPass : IDisposable
     /// <summary>The shadow casters of a list, depth only.</summary>
     public void DrawDepth(DrawList list)
     {
+        depth ??= new DepthProgram(instanced: false);
+        depthInstanced ??= new DepthProgram(instanced: true);
         foreach (var batch in list.StaticBatches) DrawParts(GpuMesh.For(batch.Merged), depth.RaylibMaterial, Matrix4x4.Identity);
         foreach (var group in list.Groups)
         {
@@ -139,8 +142,8 @@ internal sealed unsafe class DrawPass : IDisposable
     public void Dispose()
     {
         foreach (var program in programs.Values) program.Dispose();
-        depth.Dispose();
-        depthInstanced.Dispose();
+        depth?.Dispose();
+        depthInstanced?.Dispose();
     }
 
     /// <summary>
