@@ -29,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ViewPicture picture = new();
     private readonly ParticlePicture particles = new();
     private readonly System.Diagnostics.Stopwatch sinceRedraw = new();
+    private IdleFrames shadowsIdle, pictureIdle, particlesIdle;
+    private bool particlesGathered;
     private Camera? gatheringFor;
     /// <summary>How many times smaller than the view the particle picture is this frame; 0 draws them straight in.</summary>
     private int particleDivisor;
@@ -53,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         var slow = focus is { maxRedrawRate: > 0f, targetTexture: null } && OnlyScreenCamera(focus);
         if (slow && picture.Holds && sinceRedraw.Elapsed.TotalSeconds < 1.0 / focus!.maxRedrawRate)
         {
+            pictureIdle.Used();
             picture.Present(QualitySettings.AntiAliasing);
             return;
         }
@@ -65,6 +68,8 @@ internal sealed class SceneRenderer : IDisposable
             shadow = shadows.Render(sun, focus.Transform.Position, focus.Transform.Forward, pass);
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
+        if (shadow.Active) shadowsIdle.Used();
+        else if (shadowsIdle.Expired()) shadows.Dispose();
         if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
         // Particles that would cover the view several times over go through a smaller picture, which needs the
         // view's depth in a picture too; a few puffs are cheaper drawn straight in.
@@ -73,6 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         var gatherParticles = particleDivisor > 0;
         var offscreen = slow || QualitySettings.EdgeFilter || gatherParticles;
         var drawingPicture = false;
+        particlesGathered = false;
         foreach (var camera in ordered)
         {
             // Cameras with a target come first: the picture gathers only the window's cameras.
@@ -91,7 +97,11 @@ internal sealed class SceneRenderer : IDisposable
             // The picture has no samples of its own: where anti-aliasing is wanted, the filter smooths it.
             picture.End();
             picture.Present(QualitySettings.AntiAliasing);
+            pictureIdle.Used();
         }
+        else if (pictureIdle.Expired()) picture.Release();
+        if (particlesGathered) particlesIdle.Used();
+        else if (particlesIdle.Expired()) particles.Dispose();
         culler.EndFrame();
         GpuGarbage.EndFrame();
     }
@@ -147,6 +157,7 @@ internal sealed class SceneRenderer : IDisposable
             particles.Begin(picture.Framebuffer, picture.Width, picture.Height, particleDivisor);
             billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.Gathered);
             particles.End();
+            particlesGathered = true;
             billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.Streaks);
         }
         else billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.All);

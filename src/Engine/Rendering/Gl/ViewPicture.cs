@@ -74,11 +74,17 @@ internal sealed class ViewPicture : IDisposable
         FrameStats.DrawCalls++;
     }
 
-    public void Dispose()
+    /// <summary>Frees the picture while it is not needed; the next <see cref="Begin"/> makes it again.</summary>
+    public void Release()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        if (filter.Id != 0) Raylib.UnloadShader(filter);
         target = default;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        if (filter.Id != 0) Raylib.UnloadShader(filter);
         filter = default;
     }
 }
