@@ -3,6 +3,7 @@ using LongHaul.Game;
 using LongHaul.Vehicle;
 
 // Long Haul: parse the flags, pick the host, start the first scene.
+NativeHeap.LimitArenas();
 // Content authoring commands come first: they run without starting the game.
 if (args is ["--tool", .. var command]) return RouteTool.Run(command);
 
