@@ -53,9 +53,24 @@ internal static partial class MemoryProfile
             .Select(g => $"{g.Key} {g.Count()} ({g.Count(x => x.Enabled && x.GameObject.ActiveInHierarchy)} active)")));
         var triangles = colliders.OfType<MeshCollider>().Where(x => x.Enabled && x.GameObject.ActiveInHierarchy).Sum(x => (long)(x.SourceMesh?.TriangleCount ?? 0));
         Console.WriteLine($"active mesh colliders' triangles: {triangles}; scene objects: {GameObject.FindObjectsOfType<Transform>(includeInactive: true).Length}");
+        if (LongHaul.Game.GameManager.Instance is { } game) PrintOtherLevels(game);
     }
 
     private const double Mb = 1024.0 * 1024.0;
+
+    /// <summary>The levels not being played are in the scene too, switched off: their objects and the mesh arrays only they use.</summary>
+    private static void PrintOtherLevels(LongHaul.Game.GameManager game)
+    {
+        var played = game.AllLevels[LongHaul.Game.StaticVariables.levelNo];
+        var others = game.AllLevels.Where(l => l != null && l != played).ToList();
+        var objects = others.Sum(l => l.GetComponentsInChildren<Transform>(includeInactive: true).Length);
+        var used = played.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.mesh).OfType<Mesh>().ToHashSet(ReferenceEqualityComparer.Instance);
+        var theirs = others.SelectMany(l => l.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).Select(r => r.mesh).OfType<Mesh>()
+            .Where(m => !used.Contains(m)).Distinct(ReferenceEqualityComparer.Instance).Cast<Mesh>().ToList();
+        var bytes = theirs.Sum(m => (long)m.VertexCount * ManagedVertexBytes + m.IndexArray.Length * 4L);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"the {others.Count} levels not played: {objects} objects, {theirs.Count} meshes of their own holding {bytes / Mb:0.0} MB of managed arrays"));
+    }
 
     /// <summary>Pictures with a driver copy now: their managed pixels and what the driver holds (mip chain, depth).</summary>
     private static void PrintTextures()

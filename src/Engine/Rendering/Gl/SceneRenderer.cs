@@ -76,7 +76,9 @@ internal sealed class SceneRenderer : IDisposable
         var coverage = focus is { targetTexture: null } ? BillboardDrawer.Coverage(focus, Math.Min(focus.farClipPlane, QualitySettings.DrawDistance)) : 0f;
         particleDivisor = coverage > DenseCoverage ? 4 : coverage > GatherCoverage ? 2 : 0;
         var gatherParticles = particleDivisor > 0;
-        var offscreen = slow || QualitySettings.EdgeFilter || gatherParticles;
+        // A slow view is otherwise drawn into the window and copied; a multisampled window's samples do not
+        // copy into a plain picture, so there it draws into the picture too.
+        var offscreen = QualitySettings.EdgeFilter || gatherParticles || (slow && QualitySettings.WindowMultisampled);
         var drawingPicture = false;
         particlesGathered = false;
         foreach (var camera in ordered)
@@ -97,6 +99,11 @@ internal sealed class SceneRenderer : IDisposable
             // The picture has no samples of its own: where anti-aliasing is wanted, the filter smooths it.
             picture.End();
             picture.Present(QualitySettings.AntiAliasing);
+            pictureIdle.Used();
+        }
+        else if (slow)
+        {
+            picture.CopyFromWindow();
             pictureIdle.Used();
         }
         else if (pictureIdle.Expired()) picture.Release();
