@@ -14,6 +14,8 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
     /// <summary>Edges included on the left and top, excluded on the right and bottom, so neighbours never both claim a point.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < Right && point.Y >= Y && point.Y < Bottom;
 
+    public bool Encloses(ScreenRect other) => X <= other.X && Y <= other.Y && Right >= other.Right && Bottom >= other.Bottom;
+
     public ScreenRect Intersect(ScreenRect other)
     {
         var x = Math.Max(X, other.X);

@@ -19,6 +19,9 @@ public abstract class UiElement : Behaviour
     /// <summary>Whether the pointer stops at this element instead of passing to what lies below.</summary>
     internal virtual bool IsRaycastTarget => false;
 
+    /// <summary>Whether drawing the element paints every pixel of <paramref name="screen"/> opaquely, hiding all drawn before it.</summary>
+    internal virtual bool HidesScreen(in UiEntry entry, ScreenRect screen) => false;
+
     /// <summary>Draws the element; only the window host's overlay pass calls this, never the headless host.</summary>
     internal virtual void Draw(UiPainter painter, in UiEntry entry) { }
 }

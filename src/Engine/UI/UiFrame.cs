@@ -61,6 +61,18 @@ internal sealed class UiFrame
             Visit(node.GetChild(i), canvasOrder, rect, childUnit, childClip, alpha, interactable, blocks, isRoot: false);
     }
 
+    /// <summary>
+    /// The first entry worth drawing: the last that paints the whole window opaquely (a full-screen backdrop
+    /// over the menus below it), or 0. Entries before it would only be blended and then covered.
+    /// </summary>
+    public int FirstShown()
+    {
+        var screen = new ScreenRect(0f, 0f, ScreenSize.X, ScreenSize.Y);
+        for (var i = entries.Count - 1; i > 0; i--)
+            if (entries[i].Element.HidesScreen(entries[i], screen)) return i;
+        return 0;
+    }
+
     /// <summary>The topmost entry that catches the pointer at <paramref name="point"/>, or -1.</summary>
     public int HitTest(Vector2 point, bool ignoreClip = false)
     {

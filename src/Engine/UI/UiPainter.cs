@@ -8,7 +8,7 @@ namespace LongHaul.Engine;
 /// The 2D drawing the widgets ask for, on raylib: rounded rectangles, circles, textures, radial fills
 /// and text, inside the current clip rectangle. Window only: every call here needs GL.
 /// </summary>
-internal sealed class UiPainter(UiFonts fonts)
+internal sealed class UiPainter(UiFonts fonts) : IDisposable
 {
     private const float LineHeight = 1.2f;
     private static readonly Vector2[] OutlineOffsets =
@@ -16,6 +16,10 @@ internal sealed class UiPainter(UiFonts fonts)
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
 
+    private const float UnblendedArea = 50_000f;
+
+    private readonly UiMasks masks = new();
+    private readonly List<UiQuad> quads = [];
     private ScreenRect screen;
     private ScreenRect clip;
     private bool clipping;
@@ -41,22 +45,90 @@ internal sealed class UiPainter(UiFonts fonts)
             Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
     }
 
-    public void FillRoundedRect(ScreenRect rect, float radius, Color color)
+    /// <summary>A rounded rectangle, or with <paramref name="frameWidth"/> only a band that wide inside its edge.</summary>
+    public void FillRoundedRect(ScreenRect rect, float radius, Color color, float frameWidth = 0f)
     {
-        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), Segments(radius), ToRaylib(color));
+        if (color.A <= 0f) return;
+        RoundedRectMesh.Fill(rect, radius, frameWidth, quads);
+        DrawQuads(masks.Get(0), color);
     }
 
+    /// <summary>An outline <paramref name="width"/> wide just outside the rounded rectangle.</summary>
     public void StrokeRoundedRect(ScreenRect rect, float radius, float width, Color color)
     {
-        if (color.A <= 0f || width <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(rect), Roundness(rect, radius), Segments(radius), width, ToRaylib(color));
+        if (color.A <= 0f) return;
+        RoundedRectMesh.Stroke(rect, radius, width, quads);
+        DrawQuads(masks.Get(RoundedRectMesh.RingStep(rect, radius, width)), color);
+    }
+
+    /// <summary>
+    /// The quads gathered, in one colour: the solid ones over the plain white texture, which a software
+    /// rasteriser samples far more cheaply than a filtered mask, then the corners over the mask. Consecutive
+    /// shapes on the same texture share a draw.
+    /// </summary>
+    private void DrawQuads(Texture2D mask, Color color)
+    {
+        if (quads.Count == 0) return;
+        var c = ToRaylib(color);
+        // A large opaque area (a full-screen backdrop) is written without blending: the rasteriser then never
+        // reads the pixels below. Switching costs a flush of the batch each way, so small shapes keep blending.
+        var unblended = c.A == 255 && SolidArea() >= UnblendedArea;
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        Emit(TextureGpu.White, c, solid: true);
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        Emit(mask, c, solid: false);
+        quads.Clear();
+    }
+
+    private float SolidArea()
+    {
+        var area = 0f;
+        foreach (var quad in quads)
+            if (quad.IsSolid) area += (quad.C.Position.X - quad.A.Position.X) * (quad.C.Position.Y - quad.A.Position.Y);
+        return area;
+    }
+
+    private void Emit(Texture2D texture, RaylibColor c, bool solid)
+    {
+        var any = false;
+        foreach (var quad in quads) any |= quad.IsSolid == solid;
+        if (!any) return;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        foreach (var quad in quads)
+        {
+            if (quad.IsSolid != solid) continue;
+            // Raylib culls back faces: emit every quad counter-clockwise on screen (y down), as its own are.
+            var a = quad.B.Position - quad.A.Position;
+            var b = quad.C.Position - quad.A.Position;
+            var clockwise = a.X * b.Y - a.Y * b.X > 0f;
+            Vertex(quad.A);
+            Vertex(clockwise ? quad.D : quad.B);
+            Vertex(quad.C);
+            Vertex(clockwise ? quad.B : quad.D);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(in UiVertex vertex)
+    {
+        Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+        Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
     }
 
     public void FillCircle(Vector2 centre, float radius, Color color)
     {
-        if (color.A <= 0f || radius <= 0f) return;
-        Raylib.DrawCircleV(centre, radius, ToRaylib(color));
+        if (radius > 0f) FillRoundedRect(new ScreenRect(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius), radius, color);
     }
 
     public void DrawTexture(Texture2D texture, Rectangle source, ScreenRect destination, Color tint)
@@ -151,17 +223,13 @@ internal sealed class UiPainter(UiFonts fonts)
         }
     }
 
-    /// <summary>Raylib's roundness is the radius as a share of half the shorter side.</summary>
-    private static float Roundness(ScreenRect rect, float radius)
-    {
-        var shorter = Math.Min(rect.Width, rect.Height);
-        return radius <= 0f || shorter <= 0f ? 0f : Math.Min(1f, 2f * radius / shorter);
-    }
-
-    /// <summary>Corner segments: raylib's own choice leaves small radii pointed.</summary>
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 6, 16);
-
     private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        masks.Dispose();
+    }
 
     internal static RaylibColor ToRaylib(Color color)
     {

@@ -16,7 +16,7 @@ public static class UiRenderer
         var size = new Vector2(screenWidth, screenHeight);
         var frame = UiSystem.Layout(size);
         painter.Begin(screenWidth, screenHeight);
-        for (var i = 0; i < frame.Count; i++)
+        for (var i = frame.FirstShown(); i < frame.Count; i++)
         {
             var entry = frame[i];
             painter.SetClip(entry.Clip);
@@ -28,10 +28,10 @@ public static class UiRenderer
         painter.End();
     }
 
-    /// <summary>Frees the fonts; the window host calls it before closing the window.</summary>
+    /// <summary>Frees the fonts and corner masks; the window host calls it before closing the window.</summary>
     public static void Unload()
     {
-        painter?.Fonts.Dispose();
+        painter?.Dispose();
         painter = null;
     }
 
