@@ -58,12 +58,13 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         Route = new RoadRoute(centre);
 
         BuildRoad(controls);
+        // Placed first, so the pieces that cut the ground know where they lie.
+        PlaceChildren();
         // Side roads and lay-bys are paved like lots, so the land round them is flattened and kept bare.
         lots = [.. lots, .. GetComponentsInChildren<IRoutePaving>(includeInactive: true).Select(piece => piece.Paving(this))];
         BuildLots();
         BuildGround();
         BuildDressing();
-        PlaceChildren();
         foreach (var feature in GetComponentsInChildren<IRouteFeature>(includeInactive: true)) feature.Build(this);
     }
 
@@ -129,22 +130,40 @@ public sealed class LevelLayout : Behaviour, ILevelGround
                 heights[j * (resolution + 1) + i] = rise * (0.35f + 0.65f * noise.Fractal(x * 0.012f, z * 0.012f, 3));
             }
 
+        var patches = CutGround(min, size, resolution, heights, verge, middle);
         var terrain = new TerrainShape
         {
             Size = size, Resolution = resolution, Height = hillHeight, Heights = heights,
             BlendWeights = true, Verge = verge,
         };
-        var mesh = TerrainMesh.Build(terrain);
-        var ground = LevelPieces.Child(Transform, "Ground", Layers.NameToLayer("Terrain"));
-        ground.Transform.LocalPosition = new Vector3(middle.X, 0, middle.Y);
         var palette = TerrainPalette.For(GetComponent<TerrainPalette>(), groundColor, hillColor, slopeColor);
-        LevelPieces.AddRenderer(ground, mesh, TerrainMaterial.Create("Ground", palette));
-        ground.AddComponent<MeshCollider>();
-        ground.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
-        ground.SetActive(true);
+        var material = TerrainMaterial.Create("Ground", palette);
+        AddGround("Ground", terrain, middle, material);
+        foreach (var patch in patches) AddGround("Ground Patch", patch, middle, material);
         GroundMin = min;
         GroundMax = max;
         BuildEdges(min, max);
+    }
+
+    private void AddGround(string name, TerrainShape shape, Vector2 middle, Material material)
+    {
+        var ground = LevelPieces.Child(Transform, name, Layers.NameToLayer("Terrain"));
+        ground.Transform.LocalPosition = new Vector3(middle.X, 0, middle.Y);
+        LevelPieces.AddRenderer(ground, TerrainMesh.Build(shape), material);
+        ground.AddComponent<MeshCollider>();
+        ground.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
+        ground.SetActive(true);
+    }
+
+    /// <summary>Lowers the ground under the pieces that cut into it (a river's bed), in place; returns the finer patches that draw it there.</summary>
+    private List<TerrainShape> CutGround(Vector2 min, Vector2 size, int resolution, float[] heights, float[] verge, Vector2 middle)
+    {
+        var cuts = GetComponentsInChildren<IGroundCut>(includeInactive: true);
+        if (cuts.Length == 0 || hillHeight <= 0f) return [];
+        var grid = new GroundGrid(min, size, resolution, [.. heights.Select(h => h * hillHeight)], verge);
+        var patches = GroundCutter.Cut(grid, cuts, hillHeight, middle);
+        for (var k = 0; k < heights.Length; k++) heights[k] = grid.Heights[k] / hillHeight;
+        return patches;
     }
 
     /// <summary>Unseen walls along the ground's border, so no truck drives off the end of the world.</summary>

@@ -69,6 +69,60 @@ public class RoadsideTests
         Assert.True(MathF.Abs(bridge.InverseTransformPoint(rig.Truck.Transform.Position).X) < rails.OuterOffset);
     }
 
+    /// <summary>
+    /// Career 5's river runs under its bridge, in a bed cut below the water, and both rigs cross the deck under
+    /// the autopilot with no jolt at its ends: neither the truck's body nor its trailer's lifts or drops.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void Trucks_cross_the_river_bridge_smoothly_over_the_water(int truck)
+    {
+        using var rig = new GameplayRig(RiverBridge, truck);
+        var layout = rig.Level.GetComponent<LevelLayout>()!;
+        var route = layout.Route!;
+        var deck = rig.Level.GetComponentInChildren<BridgeDeck>()!;
+        var river = rig.Level.GetComponentInChildren<RiverBed>()!;
+        var (from, to) = deck.Stretch(layout);
+        var middle = deck.Transform.Position;
+        Assert.True(Physics.Raycast(middle + new Vector3(0f, -deck.thickness - 0.5f, 0f), -Vector3.UnitY, out var bed, 20f, 1 << Layers.NameToLayer("Terrain")), "no ground under the bridge");
+        Assert.True(bed.Point.Y < river.WaterLevel - 1f, $"the ground under the bridge stands at {bed.Point.Y:F1} m, the water at {river.WaterLevel:F1} m");
+        Assert.True(river.WaterLevel < middle.Y - deck.thickness - 0.5f, "the water laps at the deck");
+
+        var bodies = new[] { rig.Truck.GetComponent<Rigidbody>()! }.Concat(GameObject.FindObjectsOfType<Trailer>().Select(t => t.GetComponent<Rigidbody>()!)).ToArray();
+        Assert.Equal(truck == 7 ? 2 : 1, bodies.Length);
+        Assert.NotNull(Autopilot.Engage(rig.Truck, rig.Level));
+        var worst = 0f;
+        rig.Harness.WaitUntil(() =>
+        {
+            foreach (var body in bodies)
+            {
+                var along = Project(route, rig.Level.Transform.InverseTransformPoint(body.Transform.Position)).Along;
+                if (along > from - 8f && along < to + 8f) worst = MathF.Max(worst, MathF.Abs(body.Velocity.Y));
+            }
+            return Project(route, rig.Level.Transform.InverseTransformPoint(bodies[^1].Transform.Position)).Along > to + 20f;
+        }, 240f, "the rig over the bridge");
+        Assert.True(worst > 0f, "the rig was never seen on the bridge");
+        Assert.True(worst < 0.4f, $"a body of the rig moved {worst:F2} m/s up or down on the bridge");
+        Assert.Empty(rig.Harness.Runtime.Faults);
+    }
+
+    /// <summary>No chevron or distance post stands in the pass's tunnel or cutting, though a marker would otherwise fall in one.</summary>
+    [Fact]
+    public void Roadside_posts_keep_out_of_tunnels_and_cuttings()
+    {
+        using var rig = new GameplayRig(MountainPass, 0);
+        var layout = rig.Level.GetComponent<LevelLayout>()!;
+        var posts = rig.Level.GetComponentInChildren<RoadsidePosts>()!;
+        var stretches = rig.Level.GetComponentsInChildren<IRouteStretch>().Select(piece => piece.Stretch(layout)).ToArray();
+        Assert.NotEmpty(stretches);
+        Assert.Contains(stretches, s => MathF.Floor(s.To / posts.markerSpacing) * posts.markerSpacing > s.From - 10f);
+        var standing = posts.Markers(layout).Concat(posts.Chevrons(layout).Select(c => c.Distance)).ToArray();
+        Assert.NotEmpty(standing);
+        foreach (var d in standing)
+            Assert.DoesNotContain(stretches, s => d > s.From - 5f && d < s.To + 5f);
+    }
+
     /// <summary>Side roads lie flat on cleared ground: the paving is what a wheel meets all along them, with no solid on them.</summary>
     [Theory]
     [InlineData(0)]
@@ -128,6 +182,26 @@ public class RoadsideTests
                 Assert.InRange(corner.Y - hit.Point.Y, 0.01f, 0.05f);
             }
         }
+    }
+
+    /// <summary>The open map's truck stops and car parks are clear: over every one the paving is the first thing a ray from above meets.</summary>
+    [Fact]
+    public void Nothing_of_the_open_map_stands_on_its_truck_stops()
+    {
+        using var rig = new GameplayRig(GameModes.FreeLevel, 0);
+        rig.Harness.Step(3);
+        var stops = rig.Level.GetComponentsInChildren<TruckStop>();
+        Assert.True(stops.Length >= 5, $"the open map has {stops.Length} truck stops");
+        var road = Layers.NameToLayer("Road");
+        var anything = 1 << road | 1 << Layers.NameToLayer("Terrain") | 1 << Layers.Default;
+        foreach (var stop in stops)
+            for (var x = -stop.size.X * 0.5f + 1f; x < stop.size.X * 0.5f; x += 2f)
+                for (var z = -stop.size.Y * 0.5f + 1f; z < stop.size.Y * 0.5f; z += 2f)
+                {
+                    var above = stop.Transform.TransformPoint(new Vector3(x, 30f, z));
+                    Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var hit, 40f, anything), $"{stop.GameObject.Name} has a hole");
+                    Assert.True(hit.GameObject.Layer == road, $"{hit.GameObject.Name} stands on {stop.GameObject.Name}");
+                }
     }
 
     /// <summary>A tight bend gets chevrons on its outside: its turn is told apart from the other way and from gentle curves.</summary>

@@ -25,20 +25,33 @@ public static class TerrainMesh
                 var x = (u - 0.5f) * shape.Size.X;
                 var z = (v - 0.5f) * shape.Size.Y;
                 var k = j * (n + 1) + i;
-                vertices[k] = new Vector3(x, shape.SampleHeight(x, z), z);
+                vertices[k] = new Vector3(x + shape.Offset.X, shape.SampleHeight(x, z), z + shape.Offset.Y);
                 uvs[k] = new Vector2(u, v);
             }
-        var indices = new int[n * n * 6];
+        if (shape.Cells != null && shape.Cells.Count != n * n)
+            throw new ArgumentException($"A terrain of resolution {n} needs {n * n} cell flags, not {shape.Cells.Count}.", nameof(shape));
+        var indices = new int[(shape.Cells?.Count(c => c) ?? n * n) * 6];
         var t = 0;
         for (var j = 0; j < n; j++)
             for (var i = 0; i < n; i++)
             {
+                if (shape.Cells != null && !shape.Cells[j * n + i]) continue;
                 var a = j * (n + 1) + i;
                 var c = a + n + 1;
                 // a → c runs along +Z, a → a+1 along +X: wound to face up.
                 indices[t++] = a; indices[t++] = c; indices[t++] = a + 1;
                 indices[t++] = a + 1; indices[t++] = c; indices[t++] = c + 1;
             }
+
+        // Only the points the kept cells use, so a patch of a few cells costs no more than those.
+        var source = shape.Cells == null ? null : indices.Distinct().Order().ToArray();
+        if (source != null)
+        {
+            var remap = new int[count];
+            for (var k = 0; k < source.Length; k++) remap[source[k]] = k;
+            for (var k = 0; k < indices.Length; k++) indices[k] = remap[indices[k]];
+            (vertices, uvs, count) = ([.. source.Select(k => vertices[k])], [.. source.Select(k => uvs[k])], source.Length);
+        }
 
         var mesh = new Mesh("Terrain");
         mesh.SetData(vertices, indices, uvs: uvs);
@@ -51,7 +64,7 @@ public static class TerrainMesh
             var rise = Math.Clamp(vertices[k].Y / top, 0f, 1f);
             var steepness = Math.Clamp((0.9f - normals[k].Y) / 0.25f, 0f, 1f);
             colors[k] = shape.BlendWeights
-                ? new Color(rise, steepness, Math.Clamp(shape.Verge?[k] ?? 0f, 0f, 1f), broad.Fractal(vertices[k].X * 0.006f, vertices[k].Z * 0.006f, 2))
+                ? new Color(rise, steepness, Math.Clamp(shape.Verge?[source?[k] ?? k] ?? 0f, 0f, 1f), broad.Fractal(vertices[k].X * 0.006f, vertices[k].Z * 0.006f, 2))
                 : Color.Lerp(Color.Lerp(shape.LowColor, shape.HighColor, rise), shape.SteepColor, steepness);
         }
         mesh.SetData(vertices, indices, normals, uvs, colors);

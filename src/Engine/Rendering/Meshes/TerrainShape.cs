@@ -9,6 +9,8 @@ namespace LongHaul.Engine;
 public sealed class TerrainShape
 {
     public Vector2 Size { get; init; } = new(200, 200);
+    /// <summary>Where the grid's middle lies in its mesh: a patch laid over part of a larger terrain shares its space, and so its broad noise.</summary>
+    public Vector2 Offset { get; init; }
     /// <summary>Cells along each side; the grid has (Resolution + 1)² points.</summary>
     public int Resolution { get; init; } = 64;
     public float Height { get; init; } = 10f;
@@ -19,6 +21,8 @@ public sealed class TerrainShape
     public float FlatRadius { get; init; }
     /// <summary>How far beyond the flat middle the hills reach their full height.</summary>
     public float RiseDistance { get; init; } = 30f;
+    /// <summary>Resolution² flags, row by row along +Z, for the cells the mesh has (it keeps only their points); null for all of them.</summary>
+    public IReadOnlyList<bool>? Cells { get; init; }
     /// <summary>(Resolution + 1)² samples from 0 to 1, row by row along +Z; null for noise.</summary>
     public IReadOnlyList<float>? Heights { get; init; }
     public Color LowColor { get; init; } = new(0.45f, 0.72f, 0.3f);

@@ -211,6 +211,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
         var solids = LevelPieces.Child(Transform, "Solids", Layers.Default);
         var network = Network!;
         var ground = Ground!;
+        var stops = GetComponentsInChildren<TruckStop>(includeInactive: true);
         foreach (var road in roads)
         {
             var line = new RoadRoute(network.Line(road.name));
@@ -233,6 +234,7 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
                         var position = point + right * side * (road.width * 0.5f + offset);
                         if (network.DistanceTo(position.X, position.Z) < clearance + (item.inRows ? 0f : 1.5f)) continue;
                         if (ground.WaterShare(position.X, position.Z) > 0.05f) continue;
+                        if (stops.Any(stop => stop.Covers(Transform, position, 2f))) continue;
                         position.Y = ground.HeightAt(position.X, position.Z);
                         var scale = item.minScale + (float)random.NextDouble() * (item.maxScale - item.minScale);
                         var yaw = item.inRows ? MathF.Atan2(heading.X, heading.Z) : (float)random.NextDouble() * MathF.Tau;

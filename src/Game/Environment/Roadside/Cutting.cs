@@ -8,7 +8,7 @@ namespace LongHaul.Game;
 /// shoulder and the cut land runs back from its top into the hills. The walls grow out of the flat ground at
 /// both ends and collide, so a truck that runs wide scrapes along them.
 /// </summary>
-public sealed class Cutting : Behaviour, IRouteFeature
+public sealed class Cutting : Behaviour, IRouteFeature, IRouteStretch
 {
     private const float Step = 6f;
     /// <summary>Metres at each end over which the walls rise from the ground to their height.</summary>
@@ -23,6 +23,8 @@ public sealed class Cutting : Behaviour, IRouteFeature
     public Color rockColor = new(0.55f, 0.52f, 0.48f);
     public Color ledgeColor = new(0.47f, 0.45f, 0.42f);
     public Color topColor = new(0.42f, 0.5f, 0.36f);
+
+    public (float From, float To) Stretch(LevelLayout level) => (from * level.Route!.Length, to * level.Route.Length);
 
     public void Build(LevelLayout level)
     {

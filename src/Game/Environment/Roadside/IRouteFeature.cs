@@ -11,3 +11,10 @@ public interface IRoutePaving
 {
     PavedArea Paving(LevelLayout level);
 }
+
+/// <summary>A piece that takes over a stretch of the road (a tunnel, a cutting, a bridge), where the roadside signs keep out.</summary>
+public interface IRouteStretch
+{
+    /// <summary>Where the stretch starts and ends, in metres along the road.</summary>
+    (float From, float To) Stretch(LevelLayout level);
+}

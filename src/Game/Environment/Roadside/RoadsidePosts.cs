@@ -29,21 +29,41 @@ public sealed class RoadsidePosts : Behaviour, IRouteFeature
         var builder = new MeshBuilder();
         // Past the shoulder and the guard rail, where a truck that runs wide does not clip them.
         var offset = level.roadWidth * 0.5f + level.shoulderWidth + 1.6f;
-        if (chevrons)
-            foreach (var (start, end, turn) in Bends(route))
-                for (var d = start; d <= end; d += ChevronSpacing)
-                {
-                    var (point, heading, right) = RoadsideKit.FrameAt(route, d);
-                    // The outside of a right-hand bend is on the left.
-                    Chevron(builder, SignBoards.TowardsTraffic(point - right * turn * offset, heading), turn);
-                }
-        if (markerSpacing > 0f)
-            for (var d = markerSpacing; d < route.Length - 20f; d += markerSpacing)
-            {
-                var (point, heading, right) = RoadsideKit.FrameAt(route, d);
-                Marker(builder, SignBoards.TowardsTraffic(point + right * offset, heading), d / 1000f);
-            }
+        foreach (var (d, turn) in Chevrons(level))
+        {
+            var (point, heading, right) = RoadsideKit.FrameAt(route, d);
+            // The outside of a right-hand bend is on the left.
+            Chevron(builder, SignBoards.TowardsTraffic(point - right * turn * offset, heading), turn);
+        }
+        foreach (var d in Markers(level))
+        {
+            var (point, heading, right) = RoadsideKit.FrameAt(route, d);
+            Marker(builder, SignBoards.TowardsTraffic(point + right * offset, heading), d / 1000f);
+        }
         RoadsideKit.Draw(level.Transform, "Roadside Posts", builder);
+    }
+
+    /// <summary>Where the chevron boards stand, in metres along the road, and the way each bend turns; none in a tunnel, a cutting or on a bridge.</summary>
+    public List<(float Distance, int Turn)> Chevrons(LevelLayout level)
+    {
+        var taken = RouteStretches.Of(level);
+        var boards = new List<(float, int)>();
+        if (!chevrons) return boards;
+        foreach (var (start, end, turn) in Bends(level.Route!))
+            for (var d = start; d <= end; d += ChevronSpacing)
+                if (!taken.Covers(d)) boards.Add((d, turn));
+        return boards;
+    }
+
+    /// <summary>Where the distance markers stand, in metres along the road; a marker that would fall in a tunnel, a cutting or on a bridge is left out.</summary>
+    public List<float> Markers(LevelLayout level)
+    {
+        var taken = RouteStretches.Of(level);
+        var markers = new List<float>();
+        if (markerSpacing <= 0f) return markers;
+        for (var d = markerSpacing; d < level.Route!.Length - 20f; d += markerSpacing)
+            if (!taken.Covers(d)) markers.Add(d);
+        return markers;
     }
 
     /// <summary>The stretches of tight bend along a route: where they start and end, and +1 turning right, -1 left.</summary>

@@ -42,7 +42,7 @@ public sealed class SideRoad : Behaviour, IRouteFeature, IRoutePaving
         }
         if (destination.Length > 0)
         {
-            var at = Math.Max(fraction * route.Length - SignAhead, 5f);
+            var at = Math.Max(RouteStretches.Of(level).ClearBefore(fraction * route.Length - SignAhead), 5f);
             var (point, heading, right) = RoadsideKit.FrameAt(route, at);
             var edge = level.roadWidth * 0.5f + level.shoulderWidth + 1.2f;
             var text = side > 0 ? $"{destination} >" : $"< {destination}";

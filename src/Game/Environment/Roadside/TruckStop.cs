@@ -15,6 +15,13 @@ public sealed class TruckStop : Behaviour
     public float bayDepth = 13f;
     public Color color = new(0.36f, 0.37f, 0.4f);
 
+    /// <summary>Whether a point of <paramref name="level"/>'s space lies on the stop or within <paramref name="margin"/> metres of it.</summary>
+    public bool Covers(Transform level, Vector3 point, float margin)
+    {
+        var local = Transform.InverseTransformPoint(level.TransformPoint(point));
+        return MathF.Abs(local.X) < size.X * 0.5f + margin && MathF.Abs(local.Z) < size.Y * 0.5f + margin;
+    }
+
     protected override void Awake()
     {
         var lot = new PavedArea { centre = Vector3.Zero, size = size, color = color };

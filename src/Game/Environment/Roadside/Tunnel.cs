@@ -9,7 +9,7 @@ namespace LongHaul.Game;
 /// flat beside the road, so the ground never pokes into the bore; the walls carry colliders, and the arch is
 /// high enough for the chase camera of the longest rig.
 /// </summary>
-public sealed class Tunnel : Behaviour, IRouteFeature
+public sealed class Tunnel : Behaviour, IRouteFeature, IRouteStretch
 {
     private const float Step = 5f;
     private const int ArchSegments = 8;
@@ -46,6 +46,8 @@ public sealed class Tunnel : Behaviour, IRouteFeature
         var t = Math.Clamp(across / halfWidth, -1f, 1f);
         return wallHeight + archRise * MathF.Sqrt(1f - t * t);
     }
+
+    public (float From, float To) Stretch(LevelLayout level) => (from * level.Route!.Length, to * level.Route.Length);
 
     public void Build(LevelLayout level)
     {
