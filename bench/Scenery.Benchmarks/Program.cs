@@ -8,11 +8,20 @@ using LongHaul.Game;
 // every thread of the process, the software renderer's too. Run it under a display, with the level index:
 // xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Scenery.Benchmarks -- 14
 // With "-- 14 0 views FOLDER NAME" it saves FOLDER/world-NAME-driver.png and -above.png of that level instead;
-// with "-- 14 0 memory" it drives 30 s at the default graphics level and prints what holds the memory.
+// with "-- 14 0 memory" it drives 30 s at the default graphics level and prints what holds the memory;
+// "-- menu memory" prints that of the main menu 3 s after it opens.
 const int WarmUpFrames = 120;
 const int RoundFrames = 120;
 const int Rounds = 10;
 
+if (args is ["menu", "memory"])
+{
+    using var menu = LongHaul.Benchmarks.BenchWindow.Open("MainMenu");
+    var shown = Time.UnscaledTime + 3f;
+    while (Time.UnscaledTime < shown) menu.Frame();
+    LongHaul.Scenery.Benchmarks.MemoryProfile.Print();
+    return;
+}
 StaticVariables.levelNo = args.Length > 0 ? int.Parse(args[0]) : 14;
 StaticVariables.truckID = args.Length > 1 ? int.Parse(args[1]) : 0;
 Autopilot.enabledForRun = true;

@@ -11,6 +11,7 @@ internal static class BenchWindow
     /// </summary>
     public static WindowHost Open(string scene, Action? beforeOpen = null)
     {
+        NativeHeap.LimitArenas();
         Log.EchoToConsole = false;
         var content = ContentLibrary.Current;
         DataFolder.Path = Directory.CreateTempSubdirectory("long-haul-bench-").FullName;

@@ -6,8 +6,9 @@ using System.Text.RegularExpressions;
 // time from launch to the menu's first frame (as the game measures it, and as seen from here), the steps on
 // the way (the game's code reached, the window open, the splash on screen) and the resident memory at the
 // menu; then starts the heaviest level with the autopilot and reports its resident memory while it drives
-// (not with "menu"). The first launch is reported apart: it is a first start (the
-// graphics test runs, the files may not be in the page cache yet); the others are warm starts.
+// (not with "menu"), each with where the resident pages are by kind. The first launch is reported apart: it
+// is a first start (the graphics test runs, the files may not be in the page cache yet); the others are warm
+// starts.
 // Run it under a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Start.Benchmarks [runs] [level] [menu]
 // LONGHAUL_GAME=path/to/LongHaul launches another build instead, such as a published one.
@@ -29,6 +30,7 @@ Report("  processor time used by then", warm.Select(r => r.CpuMs).ToList(), "ms"
 foreach (var step in warm[0].Steps.Keys.Where(step => warm.All(r => r.Steps.ContainsKey(step))))
     Report($"  step: {step}", warm.Select(r => r.Steps[step]).ToList(), "ms");
 Report("Resident at the menu (3 s after)", warm.Select(r => r.MenuRssMb).ToList(), "MB");
+Console.WriteLine($"  last launch, {warm[^1].MenuMap}");
 
 if (menuOnly)
 {
@@ -37,6 +39,7 @@ if (menuOnly)
 }
 var play = Launch.ToLevel(game, folder, level, truck: 7, seconds: 20);
 Console.WriteLine($"Level {level} with truck 7 under the autopilot: {play.SettledMb:F0} MB resident after 20 s of driving, peak {play.PeakMb:F0} MB");
+Console.WriteLine($"  {play.Map}");
 Console.WriteLine($"Load average after: {LoadAverage()}");
 Directory.Delete(folder, recursive: true);
 
@@ -61,8 +64,8 @@ static string GamePath()
 internal static partial class Launch
 {
     /// <param name="Steps">Each step the game logged on its way to the menu, in order, with its time after launch.</param>
-    public readonly record struct Result(double GameMs, double WallMs, double CpuMs, double MenuRssMb, IReadOnlyDictionary<string, double> Steps);
-    public readonly record struct LevelResult(double SettledMb, double PeakMb);
+    public readonly record struct Result(double GameMs, double WallMs, double CpuMs, double MenuRssMb, IReadOnlyDictionary<string, double> Steps, string MenuMap);
+    public readonly record struct LevelResult(double SettledMb, double PeakMb, string Map);
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -78,7 +81,7 @@ internal static partial class Launch
         var (ms, wall) = run.WaitFor("MainMenu");
         var cpu = run.CpuMs();
         Thread.Sleep(3000);
-        return new Result(ms, wall, cpu, run.ResidentMb(), run.Steps);
+        return new Result(ms, wall, cpu, run.ResidentMb(), run.Steps, run.Map());
     }
 
     public static LevelResult ToLevel(string game, string folder, int level, int truck, int seconds)
@@ -93,7 +96,7 @@ internal static partial class Launch
             settled = run.ResidentMb();
             peak = Math.Max(peak, settled);
         }
-        return new LevelResult(settled, peak);
+        return new LevelResult(settled, peak, run.Map());
     }
 
     /// <summary>One launch of the game on the data folder, ended when done with.</summary>
@@ -143,6 +146,8 @@ internal static partial class Launch
             // utime and stime, the 14th and 15th fields, in clock ticks of 10 ms.
             return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
         }
+
+        public string Map() => LongHaul.Benchmarks.ResidentMap.Describe(process.Id.ToString(CultureInfo.InvariantCulture));
 
         public double ResidentMb()
         {

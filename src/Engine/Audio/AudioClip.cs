@@ -32,6 +32,9 @@ public sealed class AudioClip
 
     internal short[] Samples => data.Value.Samples;
 
+    /// <summary>Whether the samples exist yet: they are made on first use.</summary>
+    internal bool IsSynthesised => data.IsValueCreated;
+
     /// <summary>The device's copy of this clip, made on first play while a device is open.</summary>
     internal AudioClipUpload? Upload { get; set; }
 

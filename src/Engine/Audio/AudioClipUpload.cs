@@ -23,6 +23,9 @@ internal sealed unsafe class AudioClipUpload : IDisposable
 
     public AudioClipUpload(AudioClip clip) => this.clip = clip;
 
+    /// <summary>Bytes the device holds for this clip: the sound in the device's own samples and the loops' WAV.</summary>
+    internal long DeviceBytes => (soundLoaded ? (long)sound.FrameCount * sound.Stream.Channels * sound.Stream.SampleSize / 8 : 0) + wavLength;
+
     /// <summary>False once the device refused the clip; it stays silent from then on.</summary>
     public bool IsValid { get; private set; } = true;
 

@@ -11,6 +11,12 @@ public static class AudioClips
 
     public static IEnumerable<string> Names => ClipCatalogue.Names.Order(StringComparer.Ordinal);
 
+    /// <summary>The clips asked for so far, for the memory profile.</summary>
+    internal static AudioClip[] Asked
+    {
+        get { lock (Clips) return [.. Clips.Values]; }
+    }
+
     public static bool IsKnown(string name) => ClipCatalogue.Names.Contains(name);
 
     public static AudioClip Get(string name)

@@ -46,6 +46,7 @@ internal sealed unsafe class FontAtlas
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        if (CoverageSwizzle.Available) KeepCoverageOnly(&atlas);
         // Made here rather than on the GPU, where the first frame would wait for them.
         Raylib.ImageMipmaps(&atlas);
         var font = new Font
@@ -63,8 +64,25 @@ internal sealed unsafe class FontAtlas
     public Font Upload()
     {
         font.Texture = Raylib.LoadTextureFromImage(atlas);
+        if (atlas.Format == PixelFormat.UncompressedGrayscale && font.Texture.Id != 0) CoverageSwizzle.Apply(font.Texture.Id);
         Raylib.UnloadImage(atlas);
         atlas = default;
         return font;
+    }
+
+    /// <summary>
+    /// raylib's atlas is grey and alpha with the grey always full: only the alpha says anything, so it alone is
+    /// kept, and the texture reads it back as white with that alpha. Half the texture in the driver's memory.
+    /// </summary>
+    private static void KeepCoverageOnly(RlImage* atlas)
+    {
+        if (atlas->Format != PixelFormat.UncompressedGrayAlpha || atlas->Mipmaps != 1) return;
+        var count = atlas->Width * atlas->Height;
+        var greyAlpha = (byte*)atlas->Data;
+        var coverage = (byte*)Raylib.MemAlloc((uint)count);
+        for (var i = 0; i < count; i++) coverage[i] = greyAlpha[i * 2 + 1];
+        Raylib.MemFree(greyAlpha);
+        atlas->Data = coverage;
+        atlas->Format = PixelFormat.UncompressedGrayscale;
     }
 }

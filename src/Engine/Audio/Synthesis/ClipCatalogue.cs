@@ -16,6 +16,7 @@ public static class ClipCatalogue
 
     private static readonly ConcurrentDictionary<string, Lazy<ClipData>> Made = new(StringComparer.Ordinal);
     private static readonly object AheadGate = new();
+    private const long ScratchWorthCollecting = 16L << 20;
     private static Task? ahead;
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -37,7 +38,16 @@ public static class ClipCatalogue
         lock (AheadGate)
             return ahead ??= Task.Factory.StartNew(() =>
             {
-                foreach (var name in first.Concat(Names.Except(first))) Get(name);
+                foreach (var name in first.Concat(Names.Except(first)))
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    Get(name);
+                    // A piece of music leaves about fifty megabytes of large scratch buffers, which the collector
+                    // would otherwise keep until long after the next piece has added as much again: a collection
+                    // in the background, beside the start, hands them back.
+                    if (GC.GetAllocatedBytesForCurrentThread() - before > ScratchWorthCollecting)
+                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+                }
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 

@@ -14,6 +14,9 @@ internal static class GpuGarbage
 
     public static void Track(object owner, IDisposable resource) => Tracked.Add((new WeakReference(owner), resource));
 
+    /// <summary>The assets that still have a GPU copy tracked, for the memory profile.</summary>
+    internal static IEnumerable<object> Owners => Tracked.Select(t => t.Owner.Target).OfType<object>();
+
     /// <summary>Frees a copy at the end of this frame, after the last draw that could use it.</summary>
     public static void Release(IDisposable resource) => Released.Add(resource);
 

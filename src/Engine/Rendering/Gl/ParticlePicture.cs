@@ -118,6 +118,7 @@ internal sealed class ParticlePicture : IDisposable
         FrameStats.DrawCalls++;
     }
 
+    /// <summary>Frees the picture; the next <see cref="Begin"/> makes it again.</summary>
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);

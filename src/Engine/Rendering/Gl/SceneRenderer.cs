@@ -25,6 +25,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ViewPicture picture = new();
     private readonly ParticlePicture particles = new();
     private readonly System.Diagnostics.Stopwatch sinceRedraw = new();
+    private IdleFrames shadowsIdle, pictureIdle, particlesIdle;
+    private bool particlesGathered;
     private Camera? gatheringFor;
     /// <summary>How many times smaller than the view the particle picture is this frame; 0 draws them straight in.</summary>
     private int particleDivisor;
@@ -49,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         var slow = focus is { maxRedrawRate: > 0f, targetTexture: null } && OnlyScreenCamera(focus);
         if (slow && picture.Holds && sinceRedraw.Elapsed.TotalSeconds < 1.0 / focus!.maxRedrawRate)
         {
+            pictureIdle.Used();
             picture.Present(QualitySettings.AntiAliasing);
             return;
         }
@@ -61,6 +64,8 @@ internal sealed class SceneRenderer : IDisposable
             shadow = shadows.Render(sun, focus.Transform.Position, focus.Transform.Forward, pass);
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
+        if (shadow.Active) shadowsIdle.Used();
+        else if (shadowsIdle.Expired()) shadows.Dispose();
         if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
         // Particles that would cover the view several times over go through a smaller picture, which takes the
         // depth of the view it is laid over: the window's own where it can be copied, else the view goes into
@@ -68,9 +73,12 @@ internal sealed class SceneRenderer : IDisposable
         var coverage = focus is { targetTexture: null } ? BillboardDrawer.Coverage(focus, Math.Min(focus.farClipPlane, QualitySettings.DrawDistance)) : 0f;
         particleDivisor = ParticlePicture.Divisor(coverage);
         var gatherParticles = particleDivisor > 0;
-        var offscreen = slow || QualitySettings.EdgeFilter || (gatherParticles && !particles.WindowDepthCopies);
+        // A slow view is otherwise drawn into the window and copied; a multisampled window's samples do not
+        // copy into a plain picture, so there it draws into the picture too.
+        var offscreen = QualitySettings.EdgeFilter || (gatherParticles && !particles.WindowDepthCopies) || (slow && QualitySettings.WindowMultisampled);
         var drawingPicture = false;
         gatheringFor = gatherParticles ? focus : null;
+        particlesGathered = false;
         foreach (var camera in ordered)
         {
             // Cameras with a target come first: the picture gathers only the window's cameras.
@@ -88,7 +96,16 @@ internal sealed class SceneRenderer : IDisposable
             // The picture has no samples of its own: where anti-aliasing is wanted, the filter smooths it.
             picture.End();
             picture.Present(QualitySettings.AntiAliasing);
+            pictureIdle.Used();
         }
+        else if (slow)
+        {
+            picture.CopyFromWindow();
+            pictureIdle.Used();
+        }
+        else if (pictureIdle.Expired()) picture.Release();
+        if (particlesGathered) particlesIdle.Used();
+        else if (particlesIdle.Expired()) particles.Dispose();
         culler.EndFrame();
         GpuGarbage.EndFrame();
     }
@@ -145,6 +162,7 @@ internal sealed class SceneRenderer : IDisposable
             else particles.Begin(ParticlePicture.Window, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), particleDivisor);
             billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.Gathered);
             particles.End();
+            particlesGathered = true;
             billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.Streaks);
         }
         else billboards.DrawParticles(view, eye, camera.cullingMask, reach, ParticleDraw.All);

@@ -78,10 +78,12 @@ internal sealed class ShadowMap : IDisposable
         return new Result(true, viewProjection, 1f / size, 0.0015f * 2048f / size);
     }
 
+    /// <summary>Frees both depth pictures; the next render makes them again and redraws the static one.</summary>
     public void Dispose()
     {
         live.Dispose();
         statics.Dispose();
+        cachedVersion = -1;
     }
 
     private static void Draw(Target target, in Matrix4x4 view, in Matrix4x4 projection, DrawPass pass, DrawList list, bool clear = true)
