@@ -30,7 +30,9 @@ public sealed class Cutting : Behaviour, IRouteFeature, IRouteStretch
     {
         var route = level.Route!;
         if (!(from < to)) throw new InvalidOperationException($"{GameObject.Name}: a cutting needs its end beyond its start");
-        var loft = new RouteLoft(route, from * route.Length, to * route.Length, Step);
+        // The stretch the roadside signs keep out of is the one built here.
+        var (start, end) = Stretch(level);
+        var loft = new RouteLoft(route, start, end, Step);
         var foot = level.roadWidth * 0.5f + level.shoulderWidth + clearance;
         var random = new Random(seed);
         // One roughness per station and side, so the two walls do not mirror each other.

@@ -54,7 +54,9 @@ public sealed class Tunnel : Behaviour, IRouteFeature, IRouteStretch
         var route = level.Route!;
         if (!(from < to)) throw new InvalidOperationException($"{GameObject.Name}: a tunnel needs its end beyond its start");
         halfWidth = level.roadWidth * 0.5f + clearance;
-        var loft = new RouteLoft(route, from * route.Length, to * route.Length, Step);
+        // The stretch the roadside signs keep out of is the one built here.
+        var (start, end) = Stretch(level);
+        var loft = new RouteLoft(route, start, end, Step);
         var inside = new MeshBuilder();
         var ridge = new MeshBuilder();
 
