@@ -4,8 +4,8 @@ namespace LongHaul.Game;
 
 /// <summary>
 /// The gameplay scene builds only the level about to be played: of the level files, the chosen level's own
-/// (its root, its scenery and its objective panel). The other 55 levels are nine in ten of the scene's objects,
-/// and nothing in a level reaches into another one that is not played with it.
+/// (its root, its scenery and its objective panel). The other 55 levels hold nine in ten of the scene's objects;
+/// what points into them from outside reads as null.
 /// </summary>
 public static class ChosenLevelIncludes
 {

@@ -64,8 +64,7 @@ public static class LevelMonkey
         else if (roll < 95)
         {
             // The objective panel is named after the level it belongs to.
-            var manager = GameManager.Instance;
-            var objective = manager.IsAlive() ? manager!.AllLevels.ElementAtOrDefault(StaticVariables.levelNo)?.Name ?? "" : "";
+            var objective = GameManager.Instance.IsAlive() ? GameManager.Instance!.CurrentLevel?.Name ?? "" : "";
             TryClick(harness, string.Format(PanelButtons[random.Next(PanelButtons.Length)], objective));
         }
         else harness.Devices.Clear();
