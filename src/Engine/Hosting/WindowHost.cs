@@ -25,6 +25,9 @@ public sealed class WindowHost : GameHost
     private bool leftoversDue;
     // The sounds were still being made at the last collection: their scratch is collected once they are done.
     private bool synthesisLeftovers;
+    // Frames since the scene's first; the shaders its first seconds need are compiled when it reaches SettledFrames.
+    private int framesShown;
+    private const int SettledFrames = 300;
 
     static WindowHost() => WindowAttachments.Attach();
 
@@ -116,6 +119,8 @@ public sealed class WindowHost : GameHost
             if (!Runtime.Scenes.IsLoading) CollectLeftovers();
         }
         else if (synthesisLeftovers && !ClipCatalogue.MakingAhead) CollectLeftovers();
+        // The compile of a shader that the scene's first frames did not yet draw brings back compiler pages.
+        if (++framesShown == SettledFrames) IdleCompilers.Release();
     }
 
     /// <summary>
@@ -127,15 +132,18 @@ public sealed class WindowHost : GameHost
         Log.Info($"Scene {sceneToReport} on screen {LaunchClock.Milliseconds:F0} ms after launch.");
         sceneToReport = null;
         leftoversDue = true;
+        framesShown = 0;
     }
 
     /// <summary>
     /// A full collection. The sounds' synthesis leaves tens of megabytes of scratch when it ends; rather than
     /// collect on its worker, which stops the main thread in the middle of the start, the host collects again then.
+    /// The scene's shaders are compiled by now too, so the compilers' code is handed back first.
     /// </summary>
     private void CollectLeftovers()
     {
         synthesisLeftovers = ClipCatalogue.MakingAhead;
+        IdleCompilers.Release();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
