@@ -1,12 +1,11 @@
-using System.Linq.Expressions;
 using LongHaul.Engine;
 
 namespace LongHaul.Engine.Tests;
 
-public class IdleCompilersTests
+public class IdleShaderCompilerTests
 {
     [Fact]
-    public void Only_the_compilers_code_is_chosen_never_their_relocated_data()
+    public void Only_the_compilers_code_is_chosen_never_its_relocated_data_nor_other_libraries()
     {
         string[] maps =
         [
@@ -21,20 +20,8 @@ public class IdleCompilersTests
             "7f4000000000-7f4000100000 rw-p 00000000 00:00 0 [heap]",
         ];
 
-        var chosen = IdleCompilers.CodeMappings(maps).ToList();
+        var chosen = IdleShaderCompiler.CodeMappings(maps).ToList();
 
-        Assert.Equal([(0x7f1000400000UL, 0x7f1006000000UL), (0x7f2000000000UL, 0x7f2000300000UL)], chosen);
-    }
-
-    [Fact]
-    public void Code_compiled_after_the_pages_are_dropped_still_runs()
-    {
-        IdleCompilers.Release();
-
-        // A method the JIT has never seen, so its code is needed again.
-        var parameter = Expression.Parameter(typeof(int));
-        var square = Expression.Lambda<Func<int, int>>(Expression.Multiply(parameter, parameter), parameter).Compile();
-
-        Assert.Equal(49, square(7));
+        Assert.Equal([(0x7f1000400000UL, 0x7f1006000000UL)], chosen);
     }
 }
