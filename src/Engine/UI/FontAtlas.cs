@@ -69,7 +69,7 @@ internal sealed unsafe class FontAtlas
     private static (RlImage Image, Rectangle[] Cells) BuildOutline(RlImage atlas, Rectangle* recs, int count)
     {
         var stride = atlas.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
-        var coverage = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * stride);
+        var coverage = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * stride).ToArray();
         var built = OutlineAtlas.Build(coverage, atlas.Width, stride, stride - 1, new ReadOnlySpan<Rectangle>(recs, count));
         var pixels = (byte*)Raylib.MemAlloc((uint)built.Pixels.Length);
         built.Pixels.CopyTo(new Span<byte>(pixels, built.Pixels.Length));

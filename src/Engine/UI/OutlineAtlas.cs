@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace LongHaul.Engine;
@@ -15,6 +16,7 @@ internal sealed class OutlineAtlas
     /// <summary>Room around a glyph, and the largest distance stored, in texels of the glyph atlas.</summary>
     public const int Padding = 24;
     private const int Width = 1024;
+    private const int Workers = 4;
 
     /// <summary>One byte a texel, the distance from the glyph's edge in the glyph atlas's texels (see <see cref="Decode"/>).</summary>
     public byte[] Pixels { get; }
@@ -35,7 +37,7 @@ internal sealed class OutlineAtlas
     /// <paramref name="atlasWidth"/> texels a row, coverage read every <paramref name="stride"/> bytes from
     /// <paramref name="offset"/>.
     /// </summary>
-    public static OutlineAtlas Build(ReadOnlySpan<byte> coverage, int atlasWidth, int stride, int offset, ReadOnlySpan<Rectangle> recs)
+    public static OutlineAtlas Build(byte[] coverage, int atlasWidth, int stride, int offset, ReadOnlySpan<Rectangle> recs)
     {
         var cells = new Rectangle[recs.Length];
         var sizes = new (int W, int H)[recs.Length];
@@ -56,15 +58,28 @@ internal sealed class OutlineAtlas
         }
         var height = Math.Max(1, y + row);
         var pixels = new byte[Width * height];
-        for (var i = 0; i < recs.Length; i++)
-            FillCell(coverage, atlasWidth, stride, offset, recs[i], pixels, (int)cells[i].X, (int)cells[i].Y, sizes[i].W, sizes[i].H);
+        var glyphs = recs.ToArray();
+        // The cells are apart, so a few workers share the glyphs and the first frame of text waits less.
+        var workers = new Task[Workers];
+        for (var k = 0; k < Workers; k++)
+        {
+            var first = k;
+            workers[k] = Task.Run(() =>
+            {
+                for (var i = first; i < glyphs.Length; i += Workers)
+                    FillCell(coverage, atlasWidth, stride, offset, glyphs[i], pixels, (int)cells[i].X, (int)cells[i].Y, sizes[i].W, sizes[i].H);
+            });
+        }
+        Task.WaitAll(workers);
         return new OutlineAtlas(pixels, height, cells);
     }
 
     /// <summary>A glyph's extent plus the padding both sides, rounded up to even.</summary>
     public static int CellSpan(int glyphSpan) => (glyphSpan + 2 * Padding + 1) & ~1;
 
-    private static void FillCell(ReadOnlySpan<byte> coverage, int atlasWidth, int stride, int offset, Rectangle rec,
+    // Run once, at start-up, on a worker: optimised from the first call rather than after many.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void FillCell(byte[] coverage, int atlasWidth, int stride, int offset, Rectangle rec,
         byte[] pixels, int cellX, int cellY, int halfW, int halfH)
     {
         var (w, h) = (halfW * 2, halfH * 2);
@@ -94,6 +109,8 @@ internal sealed class OutlineAtlas
     public static float Decode(byte value) => (1f - value / 255f) * Padding - 0.5f;
 
     /// <summary>Two sweeps that carry the nearest edge one texel further each step, straight or diagonal alike.</summary>
+    // Run once, at start-up, on a worker: optimised from the first call rather than after many.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Spread(float[] d, int w, int h)
     {
         for (var y = 0; y < h; y++)
