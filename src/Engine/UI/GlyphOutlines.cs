@@ -19,7 +19,9 @@ internal sealed class GlyphOutlines(Texture2D texture, Rectangle[] cells) : IDis
         var pixel = 1f / scale;
         // Past the padding the picture holds no distance: a wider outline would show its cells' edges.
         var radius = MathF.Min(outlinePx * pixel, OutlineAtlas.Padding - pixel);
-        program.Begin(radius, pixel);
+        // The outline's edge as soft as the glyph's own, which is one texel of the mip level read, or a pixel.
+        var mipTexel = MathF.Max(1f, MathF.Pow(2f, MathF.Round(MathF.Log2(pixel))));
+        program.Begin(radius, MathF.Max(pixel, mipTexel));
         var (texelW, texelH) = (1f / texture.Width, 1f / texture.Height);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);

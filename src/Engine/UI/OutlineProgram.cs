@@ -7,13 +7,13 @@ namespace LongHaul.Engine;
 internal sealed class OutlineProgram : IDisposable
 {
     // Eight one-pixel copies at 0.65 alpha overlap three deep along an edge: the single pass gives that
-    // darkness, so the outline looks as the stacked copies did. Cover ramps over one screen pixel at the radius.
+    // darkness, so the outline looks as the stacked copies did. Cover ramps over the soft edge at the radius.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        // x: radius, y: one screen pixel, both in the glyph atlas's texels
+        // x: radius, y: width of its soft edge, both in the glyph atlas's texels
         uniform vec2 outline;
         out vec4 finalColor;
         void main()
@@ -29,7 +29,7 @@ internal sealed class OutlineProgram : IDisposable
     private int outlineLocation = -1;
 
     /// <summary>Starts the program, which draws what is batched so far; the radius then holds until it ends.</summary>
-    public void Begin(float radius, float pixel)
+    public void Begin(float radius, float edge)
     {
         if (program.Id == 0)
         {
@@ -37,7 +37,7 @@ internal sealed class OutlineProgram : IDisposable
             outlineLocation = Raylib.GetShaderLocation(program, "outline");
         }
         Raylib.BeginShaderMode(program);
-        Raylib.SetShaderValue(program, outlineLocation, new Vector2(radius, pixel), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(program, outlineLocation, new Vector2(radius, edge), ShaderUniformDataType.Vec2);
     }
 
     public void Dispose()
