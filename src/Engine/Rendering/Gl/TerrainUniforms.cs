@@ -22,7 +22,9 @@ internal sealed class TerrainUniforms
 
     public void Set(Shader shader, Material material)
     {
-        void Rgb(int location, string name) => Raylib.SetShaderValue(shader, location, FrameUniforms.Rgb(material.GetColor(name)), ShaderUniformDataType.Vec3);
+        // The material's colour tints the whole blend, so it is folded into each colour here rather than at every pixel.
+        var tint = FrameUniforms.Rgb(material.Color);
+        void Rgb(int location, string name) => Raylib.SetShaderValue(shader, location, FrameUniforms.Rgb(material.GetColor(name)) * tint, ShaderUniformDataType.Vec3);
         Rgb(low, TerrainMaterial.Low);
         Rgb(high, TerrainMaterial.High);
         Rgb(steep, TerrainMaterial.Steep);
