@@ -4,7 +4,8 @@ namespace LongHaul.Engine;
 /// The ground's program: it blends a setting's ground colours by the weights its mesh carries in the vertex
 /// colour (red: height, green: steepness, blue: nearness to the road, alpha: broad noise), breaks them up
 /// with patches, and lays a detail texture over them in world space at two scales and angles so its repeat
-/// never lines up; the detail's alpha is the grain of rock. Three lookups a pixel. It shares the lit
+/// never lines up; the detail's alpha is the grain of rock. Two lookups a pixel: the detail close by, and a
+/// picture holding its far layer with the patches (<see cref="GroundFarTexture"/>). It shares the lit
 /// program's shadows, lamps and fog.
 /// On a software rasteriser every instruction of the pixel stage runs for most of the screen, so whatever
 /// changes slowly over the ground is worked out at its vertices: the blend weights' offsets and scales (linear
@@ -13,7 +14,7 @@ namespace LongHaul.Engine;
 /// </summary>
 internal static class TerrainShaderSource
 {
-    public const int NoiseSlot = 12;
+    public const int FarSlot = 12;
 
     public const string VertexMain = """
         in vec3 vertexPosition;
@@ -79,7 +80,10 @@ internal static class TerrainShaderSource
         in vec3 fragAmbient;
         in vec3 fragSun;
         in vec2 fragFade;
-        uniform sampler2D detailNoise;
+        // r: the far detail's brightness, g: its rock grain, b: the patch noise, a: the meadow's share of it
+        uniform sampler2D detailFar;
+        // The detail's colour at full brightness.
+        uniform vec3 detailTint;
         // The palette, already tinted by the material's colour.
         uniform vec3 groundLow;
         uniform vec3 groundHigh;
@@ -99,9 +103,11 @@ internal static class TerrainShaderSource
         void main()
         {
             vec2 p = fragPosition.xz;
-            float spots = texture(detailNoise, vec2(p.y, -p.x) * 0.023 + 0.37).r;
+            // The patches' period holds three of the far detail's; the detail close by turns against both.
+            vec4 far = texture(detailFar, vec2(p.y, -p.x) * 0.023 + 0.37);
+            float spots = far.b;
             vec3 ground = mix(groundLow, groundHigh, ease(fragBlend.x));
-            ground = mix(ground, groundMeadow, ease((spots - 0.5) / 0.22) * groundParams.y);
+            ground = mix(ground, groundMeadow, far.a * groundParams.y);
             float rock = ease(fragBlend.y + spots * (0.3 / 0.35));
             float peak = ease(fragBlend.z + spots * (0.1 / 0.08)) * (1.0 - rock * 0.8);
             float verge = ease(fragBlend.w);
@@ -110,10 +116,9 @@ internal static class TerrainShaderSource
             ground = mix(ground, groundVerge, verge);
 
             vec2 turned = vec2(p.x * 0.8 - p.y * 0.6, p.x * 0.6 + p.y * 0.8);
-            vec4 near = texture(texture0, p * 0.29);
-            vec4 far = texture(texture0, turned * 0.071);
-            vec3 fine = near.rgb * far.rgb * 1.18;
-            vec3 stone = vec3(near.a * far.a * 1.35);
+            vec4 near = texture(texture0, turned * 0.29);
+            vec3 fine = near.rgb * detailTint * (far.r * 1.18);
+            vec3 stone = vec3(near.a * far.g * 1.35);
             vec3 detail = mix(fine, stone, max(rock, verge * 0.5));
             detail = mix(detail, vec3(0.9), fragFade.x);
 
