@@ -46,7 +46,7 @@ public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(WindowTestEnvironment.HasDisplay, "LONGHAUL_REQUIRE_DISPLAY=1 but there is no DISPLAY to open a window on.");
         var screenshot = Path.Combine(folder, $"level{level}.png");
 
-        var (exitCode, log) = RunGame("--level", level, "--truck", "0", "--quality", quality, "--frames", "30", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"));
+        var (exitCode, log) = RunGame("--level", level, "--truck", "0", "--quality", quality, "--frames", "300", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"));
 
         output.WriteLine(log);
         Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{log}");
