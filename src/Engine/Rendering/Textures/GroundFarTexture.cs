@@ -18,24 +18,27 @@ public static class GroundFarTexture
     /// <param name="size">The picture's side: a power of two, which a software rasteriser wraps far more cheaply than any other size.</param>
     public static Texture Build(Texture detail, Texture patches, int size, string name)
     {
+        var brightness = Channel(detail, Brightness);
+        var rock = Channel(detail, c => c.A);
+        var noise = Channel(patches, c => c.R);
         var texture = new Texture(size, size, name);
         // Each texel of the picture spans this many of the detail's; four reads inside it stand for all of them.
         var step = Tiles * detail.Width / (float)size;
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
             {
-                float brightness = 0f, rock = 0f;
+                float light = 0f, grain = 0f;
                 for (var sy = 0; sy < 2; sy++)
                     for (var sx = 0; sx < 2; sx++)
                     {
-                        var d = Filtered(detail, (x + 0.25f + sx * 0.5f) * step, (y + 0.25f + sy * 0.5f) * step);
-                        brightness += Brightness(d) * 0.25f;
-                        rock += d.A * 0.25f;
+                        var (u, v) = ((x + 0.25f + sx * 0.5f) * step, (y + 0.25f + sy * 0.5f) * step);
+                        light += Filtered(brightness, detail.Width, detail.Height, u, v) * 0.25f;
+                        grain += Filtered(rock, detail.Width, detail.Height, u, v) * 0.25f;
                     }
                 // The patches read as the window renderer would have read them on their own, filtered.
-                var spots = Filtered(patches, (x + 0.5f) / size * patches.Width, (y + 0.5f) / size * patches.Height).R;
+                var spots = Filtered(noise, patches.Width, patches.Height, (x + 0.5f) / size * patches.Width, (y + 0.5f) / size * patches.Height);
                 var meadow = Math.Clamp((spots - MeadowFrom) / (MeadowTo - MeadowFrom), 0f, 1f);
-                texture.SetPixel(x, y, new Color(brightness, rock, spots, meadow * meadow * (3f - 2f * meadow)));
+                texture.SetPixel(x, y, new Color(light, grain, spots, meadow * meadow * (3f - 2f * meadow)));
             }
         texture.Apply();
         return texture;
@@ -60,8 +63,16 @@ public static class GroundFarTexture
 
     private static float Brightness(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B));
 
-    /// <summary>A tiling texture at (x, y) in texels, blended between its four nearest texels as a filtering sampler does.</summary>
-    private static Color Filtered(Texture texture, float x, float y)
+    private static float[] Channel(Texture texture, Func<Color, float> channel)
+    {
+        var values = new float[texture.Width * texture.Height];
+        for (var y = 0; y < texture.Height; y++)
+            for (var x = 0; x < texture.Width; x++) values[y * texture.Width + x] = channel(texture.GetPixel(x, y));
+        return values;
+    }
+
+    /// <summary>A tiling channel at (x, y) in texels, blended between its four nearest texels as a filtering sampler does.</summary>
+    private static float Filtered(float[] values, int width, int height, float x, float y)
     {
         var fx = x - 0.5f;
         var fy = y - 0.5f;
@@ -69,9 +80,9 @@ public static class GroundFarTexture
         var y0 = (int)MathF.Floor(fy);
         var tx = fx - x0;
         var ty = fy - y0;
-        Color At(int i, int j) => texture.GetPixel(((i % texture.Width) + texture.Width) % texture.Width, ((j % texture.Height) + texture.Height) % texture.Height);
-        var top = Color.Lerp(At(x0, y0), At(x0 + 1, y0), tx);
-        var bottom = Color.Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), tx);
-        return Color.Lerp(top, bottom, ty);
+        float At(int i, int j) => values[((j % height) + height) % height * width + ((i % width) + width) % width];
+        var top = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * tx;
+        var bottom = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * tx;
+        return top + (bottom - top) * ty;
     }
 }
