@@ -66,8 +66,6 @@ internal static class GlShaderSources
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
-        // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared; the program is built for one), y: density, z: start, w: end
-        uniform vec4 fogParams;
         // x: flat, y: double-sided (each 0 or 1)
         uniform vec2 shading;
         // x: strength, y: texel size, z: bias
@@ -124,21 +122,28 @@ internal static class GlShaderSources
         vec3 lampLight(vec3 n) { return vec3(0.0); }
         #endif
 
+        vec3 fogged(vec3 color, float distance) { return mix(fogColor, color, fogFactor(distance)); }
+        """;
+
+    /// <summary>How much of a colour the fog leaves at a distance: shared by the pixel stage and the ground's vertices.</summary>
+    private const string FogFactor = """
+        // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared; the program is built for one), y: density, z: start, w: end
+        uniform vec4 fogParams;
         // FOG is the fog's mode, fixed per program like the other features.
-        vec3 fogged(vec3 color, float distance)
+        float fogFactor(float distance)
         {
         #if FOG == 3
             float k = fogParams.y * distance;
-            float f = exp(-k * k);
+            return exp(-k * k);
         #elif FOG == 2
-            float f = exp(-fogParams.y * distance);
+            return exp(-fogParams.y * distance);
         #elif FOG == 1
-            float f = clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+            return clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
         #else
-            float f = 1.0;
+            return 1.0;
         #endif
-            return mix(fogColor, color, f);
         }
+
         """;
 
     private const string LitFragmentMain = """
@@ -290,7 +295,9 @@ internal static class GlShaderSources
         }
         """;
 
-    public static string LitVertex(bool instanced, bool shadowed) => Header(instanced) + (shadowed ? "#define SHADOWS\n" : "") + LitVertexBody;
+    public static string LitVertex(ShaderKind kind, bool instanced, bool shadowed, int fog) => kind == ShaderKind.Terrain
+        ? Header(instanced) + $"#define FOG {fog}\n" + (shadowed ? "#define SHADOWS\n" : "") + FogFactor + TerrainShaderSource.VertexMain
+        : Header(instanced) + (shadowed ? "#define SHADOWS\n" : "") + LitVertexBody;
 
     /// <summary>
     /// The lit fragment program for one kind of surface. Each feature is compiled in or out rather than
@@ -305,7 +312,7 @@ internal static class GlShaderSources
         if (kind == ShaderKind.Water) defines += "#define WATER\n";
         if (shadowed) defines += "#define SHADOWS\n";
         if (lamps > 0) defines += $"#define LAMPS {lamps}\n";
-        return defines + FragmentCommon + (kind == ShaderKind.Terrain ? TerrainShaderSource.FragmentMain : LitFragmentMain);
+        return defines + FogFactor + FragmentCommon + (kind == ShaderKind.Terrain ? TerrainShaderSource.FragmentMain : LitFragmentMain);
     }
     public static string DepthVertex(bool instanced) => Header(instanced) + DepthVertexBody;
 

@@ -26,7 +26,7 @@ internal sealed unsafe class LitProgram : IDisposable
     /// <param name="fog">The fog's mode it is built for (<see cref="FrameUniforms.FogVariant"/>).</param>
     public LitProgram(ShaderKind kind, bool instanced, bool shadowed, int lamps, int fog)
     {
-        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced, shadowed), GlShaderSources.LitFragment(kind, shadowed, lamps, fog));
+        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(kind, instanced, shadowed, fog), GlShaderSources.LitFragment(kind, shadowed, lamps, fog));
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         textureScale = Location("textureScale");
         lightViewProjection = Location("lightViewProjection");
