@@ -295,6 +295,15 @@ internal static class GlShaderSources
         }
         """;
 
+    /// <summary>A picture laid over the view as it stands, its colour already weighted by its coverage.</summary>
+    public const string PictureOverlayFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
     public static string LitVertex(bool instanced, bool shadowed) => Header(instanced) + (shadowed ? "#define SHADOWS\n" : "") + LitVertexBody;
 
     /// <summary>
