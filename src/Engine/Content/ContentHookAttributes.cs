@@ -13,3 +13,12 @@ public sealed class ContentConvertersAttribute : Attribute;
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class ContentValidatorAttribute : Attribute;
+
+/// <summary>
+/// Marks a system's <c>public static Func&lt;string, bool&gt;? (string)</c> method that, as a scene starts building
+/// for play, gets the scene's name and returns which of its includes to build (given an include's path such as
+/// "levels/career/Level01"), or null for all. An include left out builds nothing and references into it read
+/// as null. The content check builds every include.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class SceneIncludesAttribute : Attribute;

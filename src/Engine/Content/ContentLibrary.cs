@@ -93,7 +93,7 @@ public sealed class ContentLibrary
                 using var document = ReadJson(relative);
                 var references = new ReferenceResolver(this);
                 var reader = new ObjectReader(this, references);
-                template = reader.Read(document.RootElement, ContextFor(relative), scene: null, parent: null);
+                template = reader.Read(document.RootElement, ContextFor(relative), scene: null, parent: null)!;
                 var root = template;
                 references.Lookup = path => ReferenceResolver.FindUnder(root, path);
                 references.ResolveAll();

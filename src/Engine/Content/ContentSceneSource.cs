@@ -1,13 +1,18 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using System.Text.Json;
 
 namespace LongHaul.Engine;
 
-/// <summary>Scenes from content/scenes/&lt;Name&gt;.json, built a few hundred objects per frame.</summary>
+/// <summary>
+/// Scenes from content/scenes/&lt;Name&gt;.json, built a few hundred objects per frame. A scene built for play
+/// builds the includes that the methods marked <see cref="SceneIncludesAttribute"/> let through; the check builds all.
+/// </summary>
 public sealed class ContentSceneSource(ContentLibrary library) : ISceneSource
 {
     private const int RootsPerSlice = 64;
     private static readonly ConcurrentDictionary<(ContentLibrary, string), SceneBuiltAhead> Ahead = new();
+    private static readonly Lazy<MethodInfo[]> IncludeHooks = new(() => ContentTypes.MarkedMethods<SceneIncludesAttribute>(typeof(Func<string, bool>), [typeof(string)]).ToArray());
 
     /// <summary>
     /// Starts building a scene on a worker, so that the load asking for it later finds it built, or nearly: the
@@ -17,14 +22,20 @@ public sealed class ContentSceneSource(ContentLibrary library) : ISceneSource
     public static void BuildAhead(ContentLibrary library, string sceneName)
     {
         var source = new ContentSceneSource(library);
-        if (source.Exists(sceneName)) Ahead.GetOrAdd((library, sceneName), _ => new SceneBuiltAhead(sceneName, scene => source.Build(sceneName, scene)));
+        if (!source.Exists(sceneName)) return;
+        // What to build is decided here, on the thread that made the choice, not later on the worker.
+        var builds = IncludesFor(sceneName);
+        Ahead.GetOrAdd((library, sceneName), _ => new SceneBuiltAhead(sceneName, scene => source.Build(sceneName, scene, builds)));
     }
 
     public SceneBuiltAhead? TakeBuiltAhead(string sceneName) => Ahead.TryRemove((library, sceneName), out var built) ? built : null;
 
     public bool Exists(string sceneName) => IsPlainName(sceneName) && library.Exists(FileOf(sceneName));
 
-    public IEnumerator<float> Build(string sceneName, Scene scene)
+    public IEnumerator<float> Build(string sceneName, Scene scene) => Build(sceneName, scene, IncludesFor(sceneName));
+
+    /// <summary>Builds the scene with the includes <paramref name="builds"/> lets through, or every include when it is null.</summary>
+    internal IEnumerator<float> Build(string sceneName, Scene scene, Func<string, bool>? builds)
     {
         if (!IsPlainName(sceneName)) throw new ContentException(sceneName, "$", "a scene name is letters, digits, '-' and '_'");
         var relative = FileOf(sceneName);
@@ -38,7 +49,7 @@ public sealed class ContentSceneSource(ContentLibrary library) : ISceneSource
             throw context.Child("objects").Error("expected an array of objects");
 
         var references = new ReferenceResolver(library);
-        var reader = new ObjectReader(library, references);
+        var reader = new ObjectReader(library, references, builds);
         var list = context.Child("objects");
         var total = objects.GetArrayLength();
         var index = 0;
@@ -59,7 +70,7 @@ public sealed class ContentSceneSource(ContentLibrary library) : ISceneSource
     public void Check(string sceneName)
     {
         var scratch = new Scene(sceneName);
-        var build = Build(sceneName, scratch);
+        var build = Build(sceneName, scratch, builds: null);
         try
         {
             while (build.MoveNext()) { }
@@ -68,6 +79,13 @@ public sealed class ContentSceneSource(ContentLibrary library) : ISceneSource
         {
             foreach (var root in scratch.GetRootGameObjects()) root.DestroyNow();
         }
+    }
+
+    /// <summary>Which includes a scene built now for play builds: those every marked method lets through.</summary>
+    private static Func<string, bool>? IncludesFor(string sceneName)
+    {
+        var tests = IncludeHooks.Value.Select(hook => (Func<string, bool>?)hook.Invoke(null, [sceneName])).OfType<Func<string, bool>>().ToArray();
+        return tests.Length == 0 ? null : include => tests.All(test => test(include));
     }
 
     private static Dictionary<string, List<GameObject>> RootsByName(Scene scene)

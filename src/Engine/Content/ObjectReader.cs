@@ -6,9 +6,10 @@ namespace LongHaul.Engine;
 /// <summary>
 /// Builds objects from their JSON description: name, tag, layer, active flag, pose, components with
 /// their fields, children, and prefab instances with overrides. Objects are built inactive to the
-/// world (in a scene that is not running yet) and are wired before anything runs.
+/// world (in a scene that is not running yet) and are wired before anything runs. An include that
+/// <paramref name="builds"/> turns down builds nothing; the references learn where it would have stood.
 /// </summary>
-internal sealed class ObjectReader(ContentLibrary library, ReferenceResolver references)
+internal sealed class ObjectReader(ContentLibrary library, ReferenceResolver references, Func<string, bool>? builds = null)
 {
     private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "prefab", "overrides", "include", "comment"];
     private static readonly HashSet<string> OverrideKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "comment"];
@@ -17,8 +18,11 @@ internal sealed class ObjectReader(ContentLibrary library, ReferenceResolver ref
 
     public int Built { get; private set; }
 
-    /// <summary>Builds one object and its children under <paramref name="parent"/> (or as a root of <paramref name="scene"/>).</summary>
-    public GameObject Read(JsonElement json, ContentContext context, Scene? scene, Transform? parent)
+    /// <summary>
+    /// Builds one object and its children under <paramref name="parent"/> (or as a root of <paramref name="scene"/>);
+    /// null for an include left out.
+    /// </summary>
+    public GameObject? Read(JsonElement json, ContentContext context, Scene? scene, Transform? parent)
     {
         if (json.ValueKind != JsonValueKind.Object) throw context.Error($"expected an object description, found {ContentContext.Describe(json)}");
         if (json.TryGetProperty("include", out var include)) return ReadIncluded(json, include, context, scene, parent);
@@ -69,7 +73,7 @@ internal sealed class ObjectReader(ContentLibrary library, ReferenceResolver ref
     /// An object written in a file of its own (a level, say) and read as if it stood here: its references
     /// resolve in the including scene, unlike a prefab's, so one file can be edited without touching the scene.
     /// </summary>
-    private GameObject ReadIncluded(JsonElement json, JsonElement include, ContentContext context, Scene? scene, Transform? parent)
+    private GameObject? ReadIncluded(JsonElement json, JsonElement include, ContentContext context, Scene? scene, Transform? parent)
     {
         foreach (var property in json.EnumerateObject())
             if (property.Name is not ("include" or "comment"))
@@ -82,12 +86,25 @@ internal sealed class ObjectReader(ContentLibrary library, ReferenceResolver ref
         try
         {
             using var document = library.ReadJson(relative);
-            return Read(document.RootElement, library.ContextFor(relative), scene, parent);
+            if (builds == null || builds(name)) return Read(document.RootElement, library.ContextFor(relative), scene, parent);
+            var rootName = RootName(document.RootElement, library.ContextFor(relative));
+            references.LeftOut(parent == null ? rootName : parent.Path + "/" + rootName);
+            return null;
         }
         finally
         {
             including.Remove(relative);
         }
+    }
+
+    /// <summary>The name a file's root object would have: its own, or its prefab's.</summary>
+    private string RootName(JsonElement json, ContentContext context)
+    {
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String && name.GetString() is { Length: > 0 } own)
+            return own;
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("prefab", out var prefab) && prefab.ValueKind == JsonValueKind.String)
+            return library.Prefab(prefab.GetString()!, context.Child("prefab")).Name;
+        throw context.Error("an object needs a \"name\" (or a \"prefab\")");
     }
 
     private void ApplyProperties(GameObject gameObject, JsonElement json, ContentContext context, bool isNew)

@@ -24,8 +24,7 @@ public sealed class WorldEdge : Behaviour
     protected override void FixedUpdate()
     {
         var manager = GameManager.Instance;
-        if (!manager.IsAlive() || manager.currentTruck is not { } truck) return;
-        var level = manager.AllLevels[StaticVariables.levelNo];
+        if (!manager.IsAlive() || manager.currentTruck is not { } truck || manager.CurrentLevel is not { } level) return;
         if (!IsOutside(truck.Transform.Position, level))
         {
             outFor = 0f;

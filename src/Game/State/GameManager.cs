@@ -19,6 +19,8 @@ public sealed class GameManager : Behaviour
     [FixedLength(TruckCount)] public GameObject[] allTrucksMeshes = [];
     [FixedLength(TruckCount)] public GameObject[] truckInteriors = [];
     public GameObject? currentTruck;
+    /// <summary>The root of the level this scene plays: the only one built, and still this one once the next level is chosen.</summary>
+    public GameObject? CurrentLevel { get; private set; }
     public LookAtConstraint? TLCamera;
     public Transform? level7CutSceneTruckPos;
     public LookAtConstraint? brakeFailCutSceneCamera;
@@ -57,12 +59,13 @@ public sealed class GameManager : Behaviour
         GetGameMode();
         // A checkpoint passed in the level played before must not offer a respawn in this one.
         CheckpointController.isCheckPointTaken = false;
-        AllLevels[StaticVariables.levelNo].SetActive(true);
+        CurrentLevel = AllLevels[StaticVariables.levelNo];
+        CurrentLevel.SetActive(true);
         StaticVariables.levelNoForEvents = StaticVariables.levelNo + 1;
         ReportLevelStart();
 
         currentTruck = allTrucks[StaticVariables.truckID];
-        var marker = AllLevels[StaticVariables.levelNo].Transform.GetChild(0);
+        var marker = CurrentLevel.Transform.GetChild(0);
         currentTruck.Transform.Position = marker.Position;
         currentTruck.Transform.Rotation = marker.Rotation;
         currentTruck.SetActive(true);
@@ -73,7 +76,7 @@ public sealed class GameManager : Behaviour
 
         EuroTrailerSwitch();
         RespawnButton();
-        if (Autopilot.enabledForRun) Autopilot.Engage(currentTruck, AllLevels[StaticVariables.levelNo]);
+        if (Autopilot.enabledForRun) Autopilot.Engage(currentTruck, CurrentLevel);
     }
 
     // The level starts with the first-input release re-armed.

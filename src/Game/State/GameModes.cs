@@ -1,6 +1,6 @@
 namespace LongHaul.Game;
 
-/// <summary>The mode table: which mode a level index belongs to and its number within the mode.</summary>
+/// <summary>The mode table: which mode a level index belongs to, its number within the mode, and its content file.</summary>
 public static class GameModes
 {
     public const string Career = "CareerMode";
@@ -30,5 +30,15 @@ public static class GameModes
         Cargo => levelNoForEvents - FirstCargo,
         Parking => levelNoForEvents - FirstParking,
         _ => 1,
+    };
+
+    /// <summary>The level's root file under content/ without ".json", such as "levels/cargo/Cargo03"; null outside 0 to 55.</summary>
+    public static string? LevelFile(int levelIndex) => ModeOf(levelIndex) switch
+    {
+        Career => $"levels/career/Level{levelIndex + 1:D2}",
+        Cargo => $"levels/cargo/Cargo{levelIndex - FirstCargo + 1:D2}",
+        Parking => $"levels/parking/Parking{levelIndex - FirstParking + 1:D2}",
+        Free => "levels/free/FreeMode",
+        _ => null,
     };
 }

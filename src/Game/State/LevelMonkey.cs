@@ -37,7 +37,7 @@ public static class LevelMonkey
         {
             if (frame >= nextMove)
             {
-                Act(harness, random, level);
+                Act(harness, random);
                 nextMove = frame + random.Next(10, 120);
             }
             harness.Step();
@@ -49,7 +49,7 @@ public static class LevelMonkey
         return new MonkeyRunResult(level, truck, seed, problem, Time.UnscaledTime, wall.Elapsed);
     }
 
-    private static void Act(GameHarness harness, Random random, int level)
+    private static void Act(GameHarness harness, Random random)
     {
         var roll = random.Next(100);
         if (roll < 60)
@@ -63,7 +63,8 @@ public static class LevelMonkey
         else if (roll < 80) TryClick(harness, random.Next(2) == 0 ? "HUD/RespawnFree" : "HUD/RespawnVideo");
         else if (roll < 95)
         {
-            var objective = GameObject.Find("Overlay/Objectives")?.Transform.GetChild(level).GameObject.Name ?? "";
+            // The objective panel is named after the level it belongs to.
+            var objective = GameManager.Instance.IsAlive() ? GameManager.Instance!.CurrentLevel?.Name ?? "" : "";
             TryClick(harness, string.Format(PanelButtons[random.Next(PanelButtons.Length)], objective));
         }
         else harness.Devices.Clear();

@@ -61,12 +61,11 @@ public static class LevelRunner
     /// <summary>A truck with a broken pose or one that has fallen out of the world.</summary>
     public static string? TruckTrouble()
     {
-        if (!GameManager.Instance.IsAlive() || GameManager.Instance.currentTruck is not { } truck) return null;
+        if (!GameManager.Instance.IsAlive() || GameManager.Instance.currentTruck is not { } truck || GameManager.Instance.CurrentLevel is not { } level) return null;
         var position = truck.Transform.Position;
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return "the truck's position is not a number";
         var rotation = truck.Transform.Rotation;
         if (!float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)) return "the truck's rotation is not a number";
-        var level = GameManager.Instance!.AllLevels[StaticVariables.levelNo];
         // The world's edge puts a truck back within a second of passing its depth; far below it, nothing did.
         var floor = level.Transform.Position.Y + WorldEdge.FallDepth - 100f;
         return position.Y < floor ? $"the truck fell below the world at {Format(position)} and was not put back" : null;

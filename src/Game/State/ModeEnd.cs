@@ -28,6 +28,8 @@ public sealed class ModeEnd : Behaviour
     public Texture? filledStar3;
     public GameObject? ParkingLifeUI;
     public GameObject? LevelCompleteSticker;
+    /// <summary>The mode-end panel's continue button; each mode-final level's trigger listens to it itself, as only the played level is built.</summary>
+    public Button? continueButton;
 
     public GameObject? player;
     public TruckController? truckController;
@@ -41,10 +43,16 @@ public sealed class ModeEnd : Behaviour
         // This trigger stands in for the level's generic end or parking bay, whose start would otherwise clear the flags.
         LevelEndManager.isLevelComplete = false;
         ParkingEndPoint.isParkingLevelComplete = false;
+        if (continueButton != null) continueButton.Clicked += OnModeEndContinueClicked;
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
         player = manager.currentTruck;
         truckController = player?.GetComponent<TruckController>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (continueButton != null) continueButton.Clicked -= OnModeEndContinueClicked;
     }
 
     protected override void Update()
@@ -102,7 +110,7 @@ public sealed class ModeEnd : Behaviour
     }
 
     /// <summary>
-    /// The one mode-end panel serves all three mode-final levels, so its button reaches every trigger;
+    /// The one mode-end panel serves all three mode-final levels, so its button may reach every trigger;
     /// only the one the truck entered goes on, and only once.
     /// </summary>
     public void OnModeEndContinueClicked()

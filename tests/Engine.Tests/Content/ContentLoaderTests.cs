@@ -263,6 +263,43 @@ public class ContentLoaderTests
     }
 
     [Theory]
+    [InlineData("Levels/Kept/Nope")]
+    [InlineData("Levels/OneMore")]
+    [InlineData("Missing/One")]
+    public void Includes_left_out_build_nothing_and_read_as_null_while_a_wrong_path_still_fails(string wrong)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("levels/Kept.json", """{ "name": "Kept", "children": [ { "name": "Start" } ] }""");
+        folder.Write("levels/One.json", """{ "name": "One", "children": [ { "name": "Start" } ] }""");
+        folder.Write("levels/Two.json", """{ "prefab": "Depot" }""");
+        folder.Write("prefabs/Depot.json", """{ "name": "Depot", "children": [ { "name": "Gate" } ] }""");
+        string Scene(string extra) => $$"""
+            { "objects": [
+              { "name": "Shared", "components": [ { "type": "Rig", "target": "Levels/One", "pivot": "Levels/Depot/Gate",
+                "wheels": ["Levels/Kept/Start", "Levels/One/Start"]{{extra}} } ] },
+              { "name": "Levels", "children": [ { "include": "levels/Kept" }, { "include": "levels/One" }, { "include": "levels/Two" } ] } ] }
+            """;
+        static bool KeptOnly(string include) => include == "levels/Kept";
+
+        var scene = new Scene("S");
+        folder.Write("scenes/S.json", Scene(""));
+        var steps = new ContentSceneSource(folder.Library()).Build("S", scene, KeptOnly);
+        while (steps.MoveNext()) { }
+        var levels = scene.RootObjects.Single(r => r.Name == "Levels").Transform;
+        Assert.Equal(["Kept"], levels.Children.Select(c => c.GameObject.Name));
+        var rig = scene.RootObjects.Single(r => r.Name == "Shared").GetComponent<Rig>()!;
+        Assert.Null(rig.target);
+        Assert.Null(rig.pivot);
+        Assert.Equal("Start", rig.wheels[0].GameObject.Name);
+        Assert.Null(rig.wheels[1]);
+
+        folder.Write("scenes/S.json", Scene($$""", "other": "{{wrong}}" """));
+        var failing = new ContentSceneSource(folder.Library()).Build("S", new Scene("S"), KeptOnly);
+        var error = Assert.Throws<ContentException>(() => { while (failing.MoveNext()) { } });
+        Assert.Contains($"\"{wrong}\" points at no object", error.Problem);
+    }
+
+    [Theory]
     [InlineData("""{ "include": "levels/Missing" }""", "content/scenes/S.json", "there is no file content/levels/Missing.json")]
     [InlineData("""{ "include": "levels/One", "name": "Renamed" }""", "content/scenes/S.json", "\"name\" belongs there")]
     [InlineData("""{ "include": "../outside" }""", "content/scenes/S.json", "expected a content file's path")]

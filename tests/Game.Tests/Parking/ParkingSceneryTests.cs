@@ -15,11 +15,11 @@ public class ParkingSceneryTests
     [Fact]
     public void Every_lot_s_surroundings_keep_off_the_lot_and_the_road_and_cost_no_life()
     {
-        using var rig = new GameplayRig(DayLevel, 0);
         var faults = new List<string>();
         for (var level = GameModes.FirstParking; level < GameModes.FreeLevel; level++)
         {
-            var root = rig.Manager.AllLevels[level];
+            using var rig = new GameplayRig(level, 0);
+            var root = rig.Level;
             var layout = root.GetComponent<LevelLayout>()!;
             var scenery = root.Transform.Find("Scenery") ?? throw new InvalidOperationException($"{root.Name} has no scenery");
             var toLevel = root.Transform.WorldToLocalMatrix;

@@ -31,7 +31,8 @@ public class LevelEndHeldKeysTests
 
     private static string PanelOk(GameplayRig rig)
     {
-        var panel = GameObject.Find("Overlay/Objectives")!.Transform.GetChild(StaticVariables.levelNo).GameObject.Name;
+        // The objective panel is named after its level.
+        var panel = rig.Level.Name;
         rig.Harness.WaitUntil(() => rig.Harness.CanClick($"Overlay/Objectives/{panel}/OK"), 3f, "the objective panel");
         return $"Overlay/Objectives/{panel}/OK";
     }

@@ -38,7 +38,7 @@ public class BootstrapTests
         using var rig = new GameplayRig(55, 8);
         var manager = rig.Manager;
         Assert.Equal("FreeMode", manager.mode);
-        Assert.Single(manager.AllLevels, l => l.ActiveSelf);
+        Assert.Single(manager.AllLevels, l => l != null && l.ActiveSelf);
         Assert.True(manager.AllLevels[55].ActiveSelf);
         Assert.Same(manager.allTrucks[8], rig.Truck);
         Assert.True(rig.Truck.ActiveSelf);

@@ -9,8 +9,7 @@ internal static class CargoLoads
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return null;
-        var level = manager.AllLevels[StaticVariables.levelNo];
-        return FindIn(level.Transform, name) ?? FindIn(manager.currentTruck?.Transform, name);
+        return FindIn(manager!.CurrentLevel?.Transform, name) ?? FindIn(manager.currentTruck?.Transform, name);
     }
 
     /// <summary>The load, moved onto the bed of the truck that <paramref name="onTruck"/> belongs to.</summary>
