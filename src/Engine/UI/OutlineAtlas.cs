@@ -47,10 +47,7 @@ internal sealed class OutlineAtlas
             // Even in the glyph atlas's texels, so a cell maps onto whole texels here.
             var w = CellSpan((int)recs[i].Width) / 2;
             var h = CellSpan((int)recs[i].Height) / 2;
-            if (x + w > Width)
-            {
-                (x, y, row) = (0, y + row, 0);
-            }
+            if (x + w > Width) (x, y, row) = (0, y + row, 0);
             cells[i] = new Rectangle(x, y, w, h);
             sizes[i] = (w, h);
             x += w;
@@ -77,7 +74,7 @@ internal sealed class OutlineAtlas
     /// <summary>A glyph's extent plus the padding both sides, rounded up to even.</summary>
     public static int CellSpan(int glyphSpan) => (glyphSpan + 2 * Padding + 1) & ~1;
 
-    // Run once, at start-up, on a worker: optimised from the first call rather than after many.
+    // These two run once, at start-up, on workers: optimised from the first call rather than after many.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FillCell(byte[] coverage, int atlasWidth, int stride, int offset, Rectangle rec,
         byte[] pixels, int cellX, int cellY, int halfW, int halfH)
@@ -109,7 +106,6 @@ internal sealed class OutlineAtlas
     public static float Decode(byte value) => (1f - value / 255f) * Padding - 0.5f;
 
     /// <summary>Two sweeps that carry the nearest edge one texel further each step, straight or diagonal alike.</summary>
-    // Run once, at start-up, on a worker: optimised from the first call rather than after many.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Spread(float[] d, int w, int h)
     {
