@@ -1,3 +1,4 @@
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(LongHaul.Engine.Benchmarks.FrameDispatchBenchmark).Assembly).Run(args);
+if (args is ["text"]) LongHaul.Engine.Benchmarks.TextOutlineBenchmark.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(LongHaul.Engine.Benchmarks.FrameDispatchBenchmark).Assembly).Run(args);

@@ -14,11 +14,15 @@ internal sealed unsafe class FontAtlas
 
     private Font font;
     private RlImage atlas;
+    private RlImage outline;
+    private readonly Rectangle[] outlineCells;
 
-    private FontAtlas(Font font, RlImage atlas)
+    private FontAtlas(Font font, RlImage atlas, RlImage outline, Rectangle[] outlineCells)
     {
         this.font = font;
         this.atlas = atlas;
+        this.outline = outline;
+        this.outlineCells = outlineCells;
     }
 
     /// <summary>The face in <paramref name="path"/> at <paramref name="size"/> pixels, or null when the file gives no glyphs.</summary>
@@ -46,6 +50,7 @@ internal sealed unsafe class FontAtlas
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        var (outline, cells) = BuildOutline(atlas, recs, codepoints.Length);
         if (CoverageSwizzle.Available) KeepCoverageOnly(&atlas);
         // Made here rather than on the GPU, where the first frame would wait for them.
         Raylib.ImageMipmaps(&atlas);
@@ -57,7 +62,20 @@ internal sealed unsafe class FontAtlas
             Glyphs = glyphs,
             Recs = recs,
         };
-        return new FontAtlas(font, atlas);
+        return new FontAtlas(font, atlas, outline, cells);
+    }
+
+    /// <summary>The outline picture of the glyphs, from the atlas's coverage before its mipmaps are made.</summary>
+    private static (RlImage Image, Rectangle[] Cells) BuildOutline(RlImage atlas, Rectangle* recs, int count)
+    {
+        var stride = atlas.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+        var coverage = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * stride).ToArray();
+        var built = OutlineAtlas.Build(coverage, atlas.Width, stride, stride - 1, new ReadOnlySpan<Rectangle>(recs, count));
+        var pixels = (byte*)Raylib.MemAlloc((uint)built.Pixels.Length);
+        built.Pixels.CopyTo(new Span<byte>(pixels, built.Pixels.Length));
+        var image = new RlImage { Data = pixels, Width = built.AtlasWidth, Height = built.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Raylib.ImageMipmaps(&image);
+        return (image, built.Cells);
     }
 
     /// <summary>Hands the atlas to the GPU and returns the font, which the caller then owns; needs the window. Once only.</summary>
@@ -68,6 +86,21 @@ internal sealed unsafe class FontAtlas
         Raylib.UnloadImage(atlas);
         atlas = default;
         return font;
+    }
+
+    /// <summary>
+    /// Hands the outline picture to the GPU and returns it, which the caller then owns, or null when the GPU
+    /// refused it; needs the window. Once only.
+    /// </summary>
+    public GlyphOutlines? UploadOutline()
+    {
+        var texture = Raylib.LoadTextureFromImage(outline);
+        Raylib.UnloadImage(outline);
+        outline = default;
+        if (texture.Id == 0) return null;
+        // Linear within the nearest mip level, as the glyphs themselves are read.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new GlyphOutlines(texture, outlineCells);
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     private readonly Font regular;
     private readonly Font bold;
     private readonly bool ownsRegular, ownsBold;
+    private readonly GlyphOutlines? regularOutline, boldOutline;
+    private readonly OutlineProgram outlineProgram = new();
     private byte[] utf8 = new byte[256];
 
     // Each face is looked up (a fontconfig process) and rasterised on a worker of its own, from the moment the
@@ -33,9 +35,9 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
             prepared = null;
         }
         var atlases = faces.GetAwaiter().GetResult();
-        (regular, ownsRegular) = Load(atlases[0]);
-        (bold, ownsBold) = Load(atlases[1]);
-        if (!ownsBold && ownsRegular) bold = regular;
+        (regular, ownsRegular, regularOutline) = Load(atlases[0]);
+        (bold, ownsBold, boldOutline) = Load(atlases[1]);
+        if (!ownsBold && ownsRegular) (bold, boldOutline) = (regular, regularOutline);
     }
 
     /// <summary>Starts finding and rasterising the faces, so the first frame of text need not wait for it.</summary>
@@ -60,6 +62,18 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         fixed (byte* bytes = Encode(text)) Raylib.DrawTextEx(Face(isBold), (sbyte*)bytes, position, sizePx, Spacing(sizePx), color);
     }
 
+    /// <summary>
+    /// The outline <paramref name="outlinePx"/> wide round the text <see cref="Draw"/> puts at the same place,
+    /// in one pass; false when the face has no outline picture (raylib's built-in font).
+    /// </summary>
+    public bool DrawOutline(ReadOnlySpan<char> text, System.Numerics.Vector2 position, float sizePx, bool isBold, Raylib_cs.Color color, float outlinePx)
+    {
+        var outlines = isBold ? boldOutline : regularOutline;
+        if (outlines == null) return false;
+        outlines.Draw(outlineProgram, Face(isBold), text, position, sizePx, Spacing(sizePx), outlinePx, color);
+        return true;
+    }
+
     private static float Spacing(float sizePx) => sizePx * 0.01f;
 
     /// <summary>The text as zero-terminated UTF-8 in a buffer kept between calls.</summary>
@@ -81,22 +95,24 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         return atlas;
     }
 
-    private static (Font Font, bool Owned) Load(FontAtlas? atlas)
+    private static (Font Font, bool Owned, GlyphOutlines? Outline) Load(FontAtlas? atlas)
     {
         if (atlas != null)
         {
             var font = atlas.Upload();
+            var outline = atlas.UploadOutline();
             if (font.Texture.Id != 0)
             {
                 // Linear within the nearest mip level: a label stays at one size, so blending two levels
                 // (trilinear) looks the same and only doubles what a software rasteriser reads per pixel.
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return (font, true);
+                return (font, true, outline);
             }
             Raylib.UnloadFont(font);
+            outline?.Dispose();
             Log.Warning("A font's atlas could not be handed to the GPU; using the built-in font.");
         }
-        return (Raylib.GetFontDefault(), false);
+        return (Raylib.GetFontDefault(), false, null);
     }
 
     /// <summary>Asks fontconfig for the file of a pattern; fixed arguments, no shell.</summary>
@@ -145,5 +161,8 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     {
         if (ownsRegular) Raylib.UnloadFont(regular);
         if (ownsBold) Raylib.UnloadFont(bold);
+        regularOutline?.Dispose();
+        if (boldOutline != regularOutline) boldOutline?.Dispose();
+        outlineProgram.Dispose();
     }
 }

@@ -217,7 +217,7 @@ internal sealed class UiPainter(UiFonts fonts) : IDisposable
                 _ => rect.Right - width,
             };
             var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight + (lineHeight - sizePx) * 0.5f));
-            if (outline > 0f && outlineColor.A > 0)
+            if (outline > 0f && outlineColor.A > 0 && !fonts.DrawOutline(span, position, sizePx, label.bold, outlineColor, outline))
                 foreach (var offset in OutlineOffsets) fonts.Draw(span, position + offset * outline, sizePx, label.bold, outlineColor);
             fonts.Draw(span, position, sizePx, label.bold, fill);
         }
