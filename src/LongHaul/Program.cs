@@ -1,6 +1,5 @@
 using LongHaul.Engine;
 using LongHaul.Game;
-using LongHaul.Vehicle;
 
 // Long Haul: parse the flags, pick the host, start the first scene.
 // Only a clock reading here; how long after launch that was is worked out once the log is open.
@@ -115,8 +114,9 @@ try
     {
         // The sound device opens on a worker while the window opens.
         AudioDevice.OpenAhead();
-        // The music takes longest to make: a worker starts on it, the menu's sounds first, while the window opens.
-        _ = ClipCatalogue.SynthesizeAhead(ClipNames.MainMenuMusic, ClipNames.ButtonClick, ClipNames.GamePlayMusic, VehicleClipNames.Engine);
+        // The music takes longest to make: a worker starts on it while the window opens.
+        if (firstScene == "Gameplay") GameSounds.MakeLevelSoundsAhead();
+        else GameSounds.MakeMenuSoundsAhead();
         _ = RecordFormats.PrepareAhead();
         // Workers build the first scene while the window opens, and the menu that the splash only waits for.
         if (LoadedContent() is not { } content) return 1;

@@ -25,6 +25,10 @@ public sealed class WindowHost : GameHost
     private bool leftoversDue;
     // The sounds were still being made at the last collection: their scratch is collected once they are done.
     private bool synthesisLeftovers;
+    // Frames since the scene's first. Its first second and its first ten seconds still compile a few shaders that
+    // its first frame did not draw (a fade, the first shadows), so the compiler's code is handed back after each.
+    private int framesShown;
+    private static readonly int[] SettledFrames = [60, 600];
 
     static WindowHost() => WindowAttachments.Attach();
 
@@ -116,6 +120,7 @@ public sealed class WindowHost : GameHost
             if (!Runtime.Scenes.IsLoading) CollectLeftovers();
         }
         else if (synthesisLeftovers && !ClipCatalogue.MakingAhead) CollectLeftovers();
+        if (Array.IndexOf(SettledFrames, ++framesShown) >= 0) IdleShaderCompiler.Release();
     }
 
     /// <summary>
@@ -127,15 +132,18 @@ public sealed class WindowHost : GameHost
         Log.Info($"Scene {sceneToReport} on screen {LaunchClock.Milliseconds:F0} ms after launch.");
         sceneToReport = null;
         leftoversDue = true;
+        framesShown = 0;
     }
 
     /// <summary>
     /// A full collection. The sounds' synthesis leaves tens of megabytes of scratch when it ends; rather than
     /// collect on its worker, which stops the main thread in the middle of the start, the host collects again then.
+    /// The scene's shaders are compiled by now too, so the shader compiler's code is handed back first.
     /// </summary>
     private void CollectLeftovers()
     {
         synthesisLeftovers = ClipCatalogue.MakingAhead;
+        IdleShaderCompiler.Release();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 

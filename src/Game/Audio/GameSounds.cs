@@ -5,6 +5,19 @@ namespace LongHaul.Game;
 /// <summary>The game's own clips, by name: the music, the interface's sounds, the animals and the weather.</summary>
 public static class GameSounds
 {
+    /// <summary>
+    /// A worker makes the menu's few sounds while the window opens; the rest, some 5 MB of samples the menu never
+    /// plays, only once a level is on its way.
+    /// </summary>
+    public static void MakeMenuSoundsAhead() => ClipCatalogue.SynthesizeAhead(ClipNames.MainMenuMusic, ClipNames.ButtonClick, ClipNames.CoinCount);
+
+    /// <summary>The level's music and the truck's engine first, then every sound not made yet, on the worker.</summary>
+    public static void MakeLevelSoundsAhead()
+    {
+        ClipCatalogue.SynthesizeAhead(ClipNames.GamePlayMusic, Vehicle.VehicleClipNames.Engine);
+        ClipCatalogue.SynthesizeAllAhead();
+    }
+
     [ClipRecipes]
     public static IReadOnlyDictionary<string, Func<ClipData>> Recipes() => new Dictionary<string, Func<ClipData>>
     {

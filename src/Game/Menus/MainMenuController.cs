@@ -475,6 +475,7 @@ public sealed class MainMenuController : Behaviour
     {
         Time.TimeScale = 1f;
         loadingScreenUI?.SetActive(true);
+        GameSounds.MakeLevelSoundsAhead();
         yield return new WaitForSeconds(LoadingSeconds);
         SceneManager.LoadSceneAsync(GameplayScene);
     }

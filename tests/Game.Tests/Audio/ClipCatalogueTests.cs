@@ -46,12 +46,16 @@ public class ClipCatalogueTests
     [Fact]
     public async Task A_clip_is_made_once_whether_the_worker_or_several_threads_ask_first()
     {
-        var ahead = ClipCatalogue.SynthesizeAhead();
+        _ = ClipCatalogue.SynthesizeAhead(ClipNames.MainMenuMusic);
+        // Given while the worker may still be busy with the first: nothing is lost either way.
+        var ahead = ClipCatalogue.SynthesizeAllAhead();
         var made = new ClipData[8];
         Parallel.For(0, made.Length, i => made[i] = ClipCatalogue.Get(ClipNames.GamePlayMusic));
         await ahead;
         Assert.All(made, clip => Assert.Same(made[0], clip));
-        Assert.Same(ahead, ClipCatalogue.SynthesizeAhead());
+        Assert.False(ClipCatalogue.MakingAhead);
+        Assert.Same(ahead, ClipCatalogue.SynthesizeAllAhead());
+        Assert.Throws<KeyNotFoundException>(() => { _ = ClipCatalogue.SynthesizeAhead("gameplayMusic"); });
         Assert.Equal(ClipCatalogue.Names.Order(), ClipCatalogue.CreateAll().Keys.Order());
     }
 

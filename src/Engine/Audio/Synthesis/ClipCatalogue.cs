@@ -4,9 +4,9 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// Every clip the game plays, from the recipes of the methods marked <see cref="ClipRecipesAttribute"/>,
-/// synthesised once and kept. The music costs a few hundred milliseconds a piece, so the game has a worker
-/// make everything ahead (<see cref="SynthesizeAhead"/>) while the window opens; a clip asked for before the
-/// worker reaches it is made by whoever asks first, once.
+/// synthesised once and kept. The music costs a hundred milliseconds or more a piece, so the game has a worker
+/// make clips ahead (<see cref="SynthesizeAhead"/>): the menu's while the window opens, the rest once a level is
+/// on its way. A clip asked for before the worker reaches it is made by whoever asks first, once.
 /// </summary>
 public static class ClipCatalogue
 {
@@ -18,6 +18,9 @@ public static class ClipCatalogue
     private static readonly object AheadGate = new();
     private const long ScratchWorthCollecting = 16L << 20;
     private static Task? ahead;
+    // The clips the worker is yet to make, in order, and whether it runs: it stops only once none wait.
+    private static readonly List<string> waiting = [];
+    private static bool working;
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
@@ -29,34 +32,78 @@ public static class ClipCatalogue
     }
 
     /// <summary>
-    /// Starts making every clip on a background worker, once, the <paramref name="first"/> ones before the rest
-    /// (the order a player meets them); the task ends when all are made. The tens of megabytes of scratch
-    /// buffers it leaves are the window host's to hand back once it is done (<see cref="MakingAhead"/>).
+    /// Has a background worker make the named clips, in that order, after whatever it was given before; the task
+    /// ends when the worker has nothing left to make. The tens of megabytes of scratch buffers it leaves are the
+    /// window host's to hand back once it is done (<see cref="MakingAhead"/>).
     /// </summary>
-    public static Task SynthesizeAhead(params string[] first)
+    public static Task SynthesizeAhead(params string[] names)
     {
+        foreach (var name in names)
+            if (!Recipes.ContainsKey(name)) throw new KeyNotFoundException($"There is no clip named \"{name}\".");
         lock (AheadGate)
-            return ahead ??= Task.Factory.StartNew(() =>
+        {
+            foreach (var name in names)
+                if (!Made.ContainsKey(name) && !waiting.Contains(name)) waiting.Add(name);
+            if (waiting.Count > 0 && !working)
             {
-                foreach (var name in first.Concat(Names.Except(first)))
-                {
-                    var before = GC.GetAllocatedBytesForCurrentThread();
-                    Get(name);
-                    // A piece of music leaves about fifty megabytes of large scratch buffers, which the collector
-                    // would otherwise keep until long after the next piece has added as much again: a collection
-                    // in the background, beside the start, hands them back.
-                    if (GC.GetAllocatedBytesForCurrentThread() - before > ScratchWorthCollecting)
-                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-                }
-            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                working = true;
+                ahead = Task.Factory.StartNew(MakeWaiting, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            }
+            return ahead ?? Task.CompletedTask;
+        }
     }
 
-    /// <summary>The worker of <see cref="SynthesizeAhead"/> is still making clips.</summary>
+    /// <summary>Has the worker make every clip not made yet (<see cref="SynthesizeAhead"/>).</summary>
+    public static Task SynthesizeAllAhead() => SynthesizeAhead([.. Names]);
+
+    /// <summary>The worker: makes the waiting clips one at a time, until none wait.</summary>
+    private static void MakeWaiting()
+    {
+        try
+        {
+            while (NextWaiting() is { } name)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Get(name);
+                // A piece of music leaves about fifty megabytes of large scratch buffers, which the collector would
+                // otherwise keep until long after the next piece has added as much again: a collection in the
+                // background, beside the start, hands them back.
+                if (GC.GetAllocatedBytesForCurrentThread() - before > ScratchWorthCollecting)
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            }
+        }
+        catch
+        {
+            lock (AheadGate) working = false;
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The next clip to make, or null once none wait: the worker stops then, decided under the same lock as those
+    /// who add clips, so a clip added at that moment starts a new worker rather than waiting for none.
+    /// </summary>
+    private static string? NextWaiting()
+    {
+        lock (AheadGate)
+        {
+            if (waiting.Count == 0)
+            {
+                working = false;
+                return null;
+            }
+            var name = waiting[0];
+            waiting.RemoveAt(0);
+            return name;
+        }
+    }
+
+    /// <summary>The worker of <see cref="SynthesizeAhead"/> still has clips to make.</summary>
     public static bool MakingAhead
     {
         get
         {
-            lock (AheadGate) return ahead is { IsCompleted: false };
+            lock (AheadGate) return working;
         }
     }
 
