@@ -4,10 +4,10 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// The collision triangles of a ground drawn as a grid of cells: the same surface with each run of level
-/// cells at one height merged into two triangles. Ground beside the roads is flat for hundreds of metres,
-/// and every triangle a mesh collider holds costs the physics a shape, a tree node and a lookup entry, so
-/// the merged mesh holds a fraction of the drawn one's triangles and memory while bodies meet the same
-/// surface. Sloping cells keep their two triangles, split as the drawn grid splits them.
+/// cells at one height merged into two triangles. Every triangle a mesh collider holds costs the physics a
+/// shape and tree nodes, and the ground beside the roads and under the sea and lakes lies level, so bodies
+/// meet the same surface through fewer triangles. Sloping cells keep their two triangles, split as the
+/// drawn grid splits them.
 /// </summary>
 public static class GridCollisionMesh
 {

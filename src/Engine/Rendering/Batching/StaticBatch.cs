@@ -18,7 +18,16 @@ internal sealed class StaticBatch(StaticBatchKey key)
     private static readonly Mesh Empty = new("Static (empty)");
 
     /// <summary>The batch's own mesh, for its members merged; it becomes what the batch draws.</summary>
-    public Mesh Copy() => Merged = copy ??= new Mesh($"Static {Key.Material.Name} ({Key.CellX}, {Key.CellZ})");
+    public Mesh Copy()
+    {
+        if (copy == null)
+        {
+            // A member's mesh drawn until now keeps no driver copy for the batch's sake.
+            Merged.ReleaseGpuCopy();
+            copy = new Mesh($"Static {Key.Material.Name} ({Key.CellX}, {Key.CellZ})");
+        }
+        return Merged = copy;
+    }
 
     /// <summary>Draws <paramref name="mesh"/> as it is and lets the merged copy go, so one mesh is not held twice.</summary>
     public void Share(Mesh mesh)
