@@ -12,9 +12,10 @@ namespace LongHaul.Rendering.Benchmarks;
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
-    // Built for the scene's fog, as the renderer's own programs are.
-    private readonly LitProgram program = new(ShaderKind.Lit, instanced: false, shadowed: false, lamps: 0,
-        fog: FrameUniforms.ForScene(Vector3.Zero, Light.Sun, ShadowMap.Result.Off).FogVariant);
+    // Built for the scene's fog, as the renderer's own programs are; one variant for every mesh, textured and flat
+    // as most are.
+    private readonly LitProgram program = new(new LitVariant(ShaderKind.Lit, Instanced: false, Shadowed: false, Lamps: 0,
+        Fog: FrameUniforms.ForScene(Vector3.Zero, Light.Sun, ShadowMap.Result.Off).FogVariant, Textured: true, Flat: true, DoubleSided: false));
     private readonly (Mesh Mesh, Material Material, Matrix4x4 Transform)[] draws;
 
     public BareLoop()

@@ -35,15 +35,17 @@ public static class TerrainMaterial
     public const string Peak = "_Peak";
     public const string PeakLine = "_PeakLine";
     public const string Meadows = "_Meadows";
-    public const string NoiseTexture = "_NoiseTex";
+    public const string FarTexture = "_FarTex";
+    public const string DetailTint = "_DetailTint";
 
-    // Shared by every level: made once, a quarter of a megabyte each. Each ground detail carries the rock's
-    // grain in its alpha, since a software rasteriser pays for every texture lookup at every pixel.
+    // Shared by every level and made once: a detail is a quarter of a megabyte, its far layer four times that.
+    // Each detail carries the rock's grain in its alpha, since a software rasteriser pays for every texture
+    // lookup at every pixel; its far layer shares one picture with the patches for the same reason.
     private static readonly Lazy<Texture> Rock = new(() => ProceduralTextures.Rock(256, 14));
-    private static readonly Lazy<Texture> GrassDetail = new(() => ProceduralTextures.WithAlphaFrom(ProceduralTextures.Grass(256, 11), Rock.Value, "Grass and rock"));
-    private static readonly Lazy<Texture> SandDetail = new(() => ProceduralTextures.WithAlphaFrom(ProceduralTextures.Sand(256, 12), Rock.Value, "Sand and rock"));
-    private static readonly Lazy<Texture> DirtDetail = new(() => ProceduralTextures.WithAlphaFrom(ProceduralTextures.Dirt(256, 13), Rock.Value, "Dirt and rock"));
     private static readonly Lazy<Texture> PatchNoise = new(() => ProceduralTextures.Noise(128, 15, 4, Color.Black, Color.White));
+    private static readonly Lazy<Detail> Grass = new(() => new Detail(ProceduralTextures.WithAlphaFrom(ProceduralTextures.Grass(256, 11), Rock.Value, "Grass and rock"), "Grass far"));
+    private static readonly Lazy<Detail> Sand = new(() => new Detail(ProceduralTextures.WithAlphaFrom(ProceduralTextures.Sand(256, 12), Rock.Value, "Sand and rock"), "Sand far"));
+    private static readonly Lazy<Detail> Dirt = new(() => new Detail(ProceduralTextures.WithAlphaFrom(ProceduralTextures.Dirt(256, 13), Rock.Value, "Dirt and rock"), "Dirt far"));
 
     /// <summary>A smooth-shaded ground material for meshes whose vertex colours hold the blend weights (see <see cref="TerrainShape.BlendWeights"/>).</summary>
     public static Material Create(string name, GroundPalette palette)
@@ -52,13 +54,16 @@ public static class TerrainMaterial
         {
             Shader = ShaderKind.Terrain,
             FlatShading = false,
-            MainTexture = palette.Detail switch
-            {
-                GroundDetail.Sand => SandDetail.Value,
-                GroundDetail.Dirt => DirtDetail.Value,
-                _ => GrassDetail.Value,
-            },
         };
+        var detail = palette.Detail switch
+        {
+            GroundDetail.Sand => Sand.Value,
+            GroundDetail.Dirt => Dirt.Value,
+            _ => Grass.Value,
+        };
+        material.MainTexture = detail.Near;
+        material.SetTexture(FarTexture, detail.Far);
+        material.SetColor(DetailTint, detail.Tint);
         material.SetColor(Low, palette.Low);
         material.SetColor(High, palette.High);
         material.SetColor(Steep, palette.Steep);
@@ -67,7 +72,14 @@ public static class TerrainMaterial
         material.SetColor(Peak, palette.Peak);
         material.SetFloat(PeakLine, palette.PeakLine);
         material.SetFloat(Meadows, palette.Meadows);
-        material.SetTexture(NoiseTexture, PatchNoise.Value);
         return material;
+    }
+
+    /// <summary>A ground detail: the texture close by, its far layer with the patches, and its colour.</summary>
+    private sealed class Detail(Texture near, string farName)
+    {
+        public Texture Near { get; } = near;
+        public Texture Far { get; } = GroundFarTexture.Build(near, PatchNoise.Value, 512, farName);
+        public Color Tint { get; } = GroundFarTexture.Tint(near);
     }
 }

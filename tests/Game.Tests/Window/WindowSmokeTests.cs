@@ -34,6 +34,23 @@ public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"{scene}: {distinct} colours, the commonest covering {commonest:P0}");
         Assert.True(distinct >= 32, $"The picture has only {distinct} colours: blank or nearly so.");
         Assert.True(commonest < 0.6f, $"One colour covers {commonest:P0} of the picture.");
+        Assert.DoesNotContain("WARNING: SHADER", log);
+    }
+
+    // A program that fails to build falls back to raylib's plain one and still draws, so only the log shows it.
+    // At night with shadows every feature of the lit and ground programs is in play: lamps, shadows and fog.
+    [WindowTheory]
+    [InlineData("49", "2")]
+    public void Every_program_a_night_level_draws_with_shadows_builds(string level, string quality)
+    {
+        Assert.True(WindowTestEnvironment.HasDisplay, "LONGHAUL_REQUIRE_DISPLAY=1 but there is no DISPLAY to open a window on.");
+        var screenshot = Path.Combine(folder, $"level{level}.png");
+
+        var (exitCode, log) = RunGame("--level", level, "--truck", "0", "--quality", quality, "--frames", "300", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"));
+
+        output.WriteLine(log);
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{log}");
+        Assert.DoesNotContain("WARNING: SHADER", log);
     }
 
     [WindowTheory]

@@ -14,7 +14,7 @@ internal sealed unsafe class DrawPass : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly Dictionary<(ShaderKind Kind, bool Instanced, bool Shadowed, int Lamps, int Fog), LitProgram> programs = [];
+    private readonly Dictionary<LitVariant, LitProgram> programs = [];
     // Made at the first shadow pass: a view without shadows (the menu's first frame) never compiles them.
     private DepthProgram? depth;
     private DepthProgram? depthInstanced;
@@ -152,19 +152,11 @@ internal sealed unsafe class DrawPass : IDisposable
     /// </summary>
     private LitProgram Program(Material material, bool instanced, int? lamps = null)
     {
-        var kind = material.Shader switch
-        {
-            ShaderKind.Water => ShaderKind.Water,
-            ShaderKind.Terrain => ShaderKind.Terrain,
-            ShaderKind.Unlit or ShaderKind.Sky => ShaderKind.Unlit,
-            _ => ShaderKind.Lit,
-        };
-        var lit = kind != ShaderKind.Unlit;
-        var lampSet = lit && frame.Lamps != null ? lamps ?? frame.Lamps.All : 0;
-        var key = (Kind: kind, Instanced: instanced, Shadowed: shadowed && lit, Lamps: BitOperations.PopCount((uint)lampSet), Fog: frame.FogVariant);
+        var lampSet = frame.Lamps != null ? lamps ?? frame.Lamps.All : 0;
+        var key = LitVariant.For(material, instanced, shadowed, BitOperations.PopCount((uint)lampSet), frame.FogVariant);
         if (!programs.TryGetValue(key, out var program))
         {
-            program = new LitProgram(key.Kind, key.Instanced, key.Shadowed, key.Lamps, key.Fog);
+            program = new LitProgram(key);
             programs[key] = program;
         }
         if (program.FrameStamp != passStamp)

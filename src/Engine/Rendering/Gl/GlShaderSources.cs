@@ -66,10 +66,6 @@ internal static class GlShaderSources
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
-        // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared; the program is built for one), y: density, z: start, w: end
-        uniform vec4 fogParams;
-        // x: flat, y: double-sided (each 0 or 1)
-        uniform vec2 shading;
         // x: strength, y: texel size, z: bias
         uniform vec3 shadowParams;
         uniform vec3 emission;
@@ -124,41 +120,55 @@ internal static class GlShaderSources
         vec3 lampLight(vec3 n) { return vec3(0.0); }
         #endif
 
+        vec3 fogged(vec3 color, float distance) { return mix(fogColor, color, fogFactor(distance)); }
+        """;
+
+    /// <summary>How much of a colour the fog leaves at a distance: shared by the pixel stage and the ground's vertices.</summary>
+    private const string FogFactor = """
+        // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared; the program is built for one), y: density, z: start, w: end
+        uniform vec4 fogParams;
         // FOG is the fog's mode, fixed per program like the other features.
-        vec3 fogged(vec3 color, float distance)
+        float fogFactor(float distance)
         {
         #if FOG == 3
             float k = fogParams.y * distance;
-            float f = exp(-k * k);
+            return exp(-k * k);
         #elif FOG == 2
-            float f = exp(-fogParams.y * distance);
+            return exp(-fogParams.y * distance);
         #elif FOG == 1
-            float f = clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+            return clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
         #else
-            float f = 1.0;
+            return 1.0;
         #endif
-            return mix(fogColor, color, f);
         }
+
         """;
 
     private const string LitFragmentMain = """
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
         #ifdef UNLIT
             vec3 color = base.rgb;
         #else
+        #ifdef FLAT
+            // One normal per face from the screen-space slopes, turned to the outside the mesh declares: only the
+            // sign of that test counts, so the mesh's normal needs no normalising.
+            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            if (dot(n, fragNormal) < 0.0) n = -n;
+        #else
             vec3 n = normalize(fragNormal);
-            if (shading.x > 0.5)
-            {
-                // One normal per face from the screen-space slopes, turned to the outside the mesh declares.
-                vec3 face = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-                n = dot(face, n) < 0.0 ? -face : face;
-            }
+        #endif
             vec3 v = toEye / max(distance, 1e-4);
-            if (shading.y > 0.5 && dot(n, v) < 0.0) n = -n;
+        #ifdef DOUBLE_SIDED
+            if (dot(n, v) < 0.0) n = -n;
+        #endif
             float diffuse = max(dot(n, -lightDirection), 0.0);
             float light = lightAt(n);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -290,23 +300,36 @@ internal static class GlShaderSources
         }
         """;
 
-    public static string LitVertex(bool instanced, bool shadowed) => Header(instanced) + (shadowed ? "#define SHADOWS\n" : "") + LitVertexBody;
+    /// <summary>A picture laid over the view as it stands, its colour already weighted by its coverage.</summary>
+    public const string PictureOverlayFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    public static string LitVertex(in LitVariant v) => v.Kind == ShaderKind.Terrain
+        ? Header(v.Instanced) + $"#define FOG {v.Fog}\n" + (v.Shadowed ? "#define SHADOWS\n" : "") + FogFactor + TerrainShaderSource.VertexMain
+        : Header(v.Instanced) + (v.Shadowed ? "#define SHADOWS\n" : "") + LitVertexBody;
 
     /// <summary>
-    /// The lit fragment program for one kind of surface. Each feature is compiled in or out rather than
-    /// switched by a uniform, because a software rasteriser runs both sides of a branch for every pixel.
+    /// The lit fragment program for one variant. Each feature is compiled in or out rather than switched by a
+    /// uniform, because a software rasteriser runs both sides of a branch for every pixel.
     /// </summary>
-    /// <param name="lamps">How many lamps the program adds up, 0 for none.</param>
-    /// <param name="fog">The fog's mode, as in the fog values' x.</param>
-    public static string LitFragment(ShaderKind kind, bool shadowed, int lamps, int fog)
+    public static string LitFragment(in LitVariant v)
     {
-        var defines = $"#version 330\n#define FOG {fog}\n";
-        if (kind == ShaderKind.Unlit) defines += "#define UNLIT\n";
-        if (kind == ShaderKind.Water) defines += "#define WATER\n";
-        if (shadowed) defines += "#define SHADOWS\n";
-        if (lamps > 0) defines += $"#define LAMPS {lamps}\n";
-        return defines + FragmentCommon + (kind == ShaderKind.Terrain ? TerrainShaderSource.FragmentMain : LitFragmentMain);
+        var defines = $"#version 330\n#define FOG {v.Fog}\n";
+        if (v.Kind == ShaderKind.Unlit) defines += "#define UNLIT\n";
+        if (v.Kind == ShaderKind.Water) defines += "#define WATER\n";
+        if (v.Shadowed) defines += "#define SHADOWS\n";
+        if (v.Lamps > 0) defines += $"#define LAMPS {v.Lamps}\n";
+        if (v.Textured) defines += "#define TEXTURED\n";
+        if (v.Flat) defines += "#define FLAT\n";
+        if (v.DoubleSided) defines += "#define DOUBLE_SIDED\n";
+        return defines + FogFactor + FragmentCommon + (v.Kind == ShaderKind.Terrain ? TerrainShaderSource.FragmentMain : LitFragmentMain);
     }
+
     public static string DepthVertex(bool instanced) => Header(instanced) + DepthVertexBody;
 
     private static string Header(bool instanced) => instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";

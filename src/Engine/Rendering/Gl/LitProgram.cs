@@ -4,8 +4,7 @@ using Raylib_cs;
 namespace LongHaul.Engine;
 
 /// <summary>
-/// One variant of the low-poly program (lit, unlit, water or terrain; single or instanced; with or without
-/// shadows, lamps and a fog mode) with its uniform locations and the raylib material that carries it.
+/// One variant of the low-poly program (<see cref="LitVariant"/>) with its uniform locations and the raylib material that carries it.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
@@ -13,7 +12,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public const int ReflectionSlot = 11;
 
     private readonly int textureScale, lightViewProjection, viewPosition, lightDirection, lightColor, ambientSky, ambientGround;
-    private readonly int fogColor, fogParams, shading, shadowParams, emission, reflectionParams, reflectionMatrix;
+    private readonly int fogColor, fogParams, shadowParams, emission, reflectionParams, reflectionMatrix;
     private readonly int lampPosition, lampColor, lampDirection;
     private readonly TerrainUniforms? terrain;
     private readonly Vector4[] positions = new Vector4[LampPicker.Max];
@@ -22,12 +21,10 @@ internal sealed unsafe class LitProgram : IDisposable
     private Material? current;
     private int lampSet = -1;
 
-    /// <param name="lamps">How many lamps the variant adds up: a draw that that many of the view's lamps reach uses it.</param>
-    /// <param name="fog">The fog's mode it is built for (<see cref="FrameUniforms.FogVariant"/>).</param>
-    public LitProgram(ShaderKind kind, bool instanced, bool shadowed, int lamps, int fog)
+    public LitProgram(in LitVariant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(instanced, shadowed), GlShaderSources.LitFragment(kind, shadowed, lamps, fog));
-        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.LitVertex(variant), GlShaderSources.LitFragment(variant));
+        if (variant.Instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         textureScale = Location("textureScale");
         lightViewProjection = Location("lightViewProjection");
         viewPosition = Location("viewPosition");
@@ -37,7 +34,6 @@ internal sealed unsafe class LitProgram : IDisposable
         ambientGround = Location("ambientGround");
         fogColor = Location("fogColor");
         fogParams = Location("fogParams");
-        shading = Location("shading");
         shadowParams = Location("shadowParams");
         emission = Location("emission");
         reflectionParams = Location("reflectionParams");
@@ -45,7 +41,7 @@ internal sealed unsafe class LitProgram : IDisposable
         lampPosition = Location("lampPosition");
         lampColor = Location("lampColor");
         lampDirection = Location("lampDirection");
-        if (kind == ShaderKind.Terrain) terrain = new TerrainUniforms(Shader);
+        if (variant.Kind == ShaderKind.Terrain) terrain = new TerrainUniforms(Shader);
         Raylib.SetShaderValue(Shader, Location("shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, Location("reflectionMap"), ReflectionSlot, ShaderUniformDataType.Int);
         RaylibMaterial = Raylib.LoadMaterialDefault();
@@ -104,8 +100,6 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, textureScale, material.TextureScale, ShaderUniformDataType.Vec2);
         terrain?.Set(Shader, material);
         var water = material.Shader == ShaderKind.Water;
-        var flags = new Vector2(material.FlatShading ? 1 : 0, material.DoubleSided ? 1 : 0);
-        Raylib.SetShaderValue(Shader, shading, flags, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, emission, FrameUniforms.Rgb(material.Emission), ShaderUniformDataType.Vec3);
         var reflection = water && material.MaximumLod is null or >= 200 ? material.GetTexture("_ReflectionTex") : null;
         if (reflection != null)

@@ -29,6 +29,7 @@ internal sealed class ParticlePicture : IDisposable
     private const int Add = 0x8006;
 
     private RenderTexture2D target;
+    private Shader overlay;
     private uint view;
     private int viewWidth;
     private int viewHeight;
@@ -100,6 +101,9 @@ internal sealed class ParticlePicture : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        // A program of its own: raylib's default one would weigh every pixel of the view by two white colours.
+        if (overlay.Id == 0) overlay = Raylib.LoadShaderFromMemory(null, GlShaderSources.PictureOverlayFragment);
+        Raylib.BeginShaderMode(overlay);
         Rlgl.SetTexture(target.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -109,6 +113,7 @@ internal sealed class ParticlePicture : IDisposable
         Corner(-1, 1, 0, 1);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthTest();
@@ -118,11 +123,13 @@ internal sealed class ParticlePicture : IDisposable
         FrameStats.DrawCalls++;
     }
 
-    /// <summary>Frees the picture; the next <see cref="Begin"/> makes it again.</summary>
+    /// <summary>Frees the picture and its program; the next <see cref="Begin"/> and <see cref="End"/> make them again.</summary>
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
+        if (overlay.Id != 0) Raylib.UnloadShader(overlay);
+        overlay = default;
     }
 
     private static void Corner(float x, float y, float u, float v)
