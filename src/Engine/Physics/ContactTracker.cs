@@ -12,7 +12,7 @@ namespace LongHaul.Engine;
 /// of bodies (not per pair of shapes); Jitter does not test a pair whose bodies both sleep, so such a pair is
 /// kept rather than exited.
 /// </summary>
-internal sealed class ContactTracker(Dictionary<RigidBodyShape, Collider> owners, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+internal sealed class ContactTracker(ShapeOwners owners, INarrowPhaseFilter? inner) : INarrowPhaseFilter
 {
     private readonly List<Record> records = [];
     private readonly Dictionary<ContactKey, ContactPair> pairs = [];

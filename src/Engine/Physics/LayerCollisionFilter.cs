@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace LongHaul.Engine;
 
 /// <summary>Drops shape pairs whose layers do not collide, and pairs of bodies joined without collision.</summary>
-internal sealed class LayerCollisionFilter(Dictionary<RigidBodyShape, Collider> owners, int[] layerMasks, HashSet<long> ignoredBodyPairs) : IBroadPhaseFilter
+internal sealed class LayerCollisionFilter(ShapeOwners owners, int[] layerMasks, HashSet<long> ignoredBodyPairs) : IBroadPhaseFilter
 {
     public static long PairOf(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

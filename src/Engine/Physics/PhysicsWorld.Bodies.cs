@@ -135,7 +135,7 @@ public sealed partial class PhysicsWorld
             collider.BuiltParameters = collider.Parameters;
             foreach (var shape in collider.Shapes)
             {
-                owners[shape] = collider;
+                owners.Add(shape, collider, link);
                 (collider.isTrigger ? triggerScratch : shapeScratch).Add(shape);
             }
         }

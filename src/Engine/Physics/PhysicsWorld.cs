@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
     private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(365);
 
     private readonly World world = new();
-    private readonly Dictionary<RigidBodyShape, Collider> owners = [];
+    private readonly ShapeOwners owners = new();
     private readonly int[] layerMasks = new int[32];
     private readonly HashSet<long> ignoredBodyPairs = [];
     private readonly ContactTracker contacts;

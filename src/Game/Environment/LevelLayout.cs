@@ -150,7 +150,7 @@ public sealed class LevelLayout : Behaviour, ILevelGround
         var ground = LevelPieces.Child(Transform, name, Layers.NameToLayer("Terrain"));
         ground.Transform.LocalPosition = new Vector3(middle.X, 0, middle.Y);
         LevelPieces.AddRenderer(ground, TerrainMesh.Build(shape), material);
-        ground.AddComponent<MeshCollider>();
+        ground.AddComponent<MeshCollider>().mesh = TerrainMesh.Collider(shape);
         ground.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
         ground.SetActive(true);
     }

@@ -189,6 +189,30 @@ public class CullingAndBatchingTests : IDisposable
     }
 
     [Fact]
+    public void A_lone_member_already_in_world_space_is_drawn_as_it_is_and_merged_once_others_join()
+    {
+        var smooth = new Material("Smooth") { FlatShading = false };
+        var ground = PrimitiveMeshes.Plane(new Vector2(40f, 40f), 4, Color.White);
+        var lone = Place(Vector3.Zero, smooth, ground, isStatic: true);
+        Place(new Vector3(StaticBatcher.CellSize * 2, 0, 10), smooth, ground, isStatic: true);
+        Place(Vector3.Zero, stone, cube, isStatic: true);
+
+        var batches = RenderRegistry.Statics.Batches;
+        Look();
+        Assert.Same(ground, batches.Single(b => b.Members.Contains(lone)).Merged);
+        // Placed away from the origin, or flat-shaded so that merging welds its corners, a lone member gets a copy.
+        Assert.All(batches.Where(b => !b.Members.Contains(lone)), b => Assert.NotSame(ground, b.Merged));
+
+        var patch = PrimitiveMeshes.Plane(new Vector2(30f, 30f), 2, Color.White);
+        var joined = Place(new Vector3(3f, 0, 3f), smooth, patch, isStatic: true);
+        Look();
+        var merged = batches.Single(b => b.Members.Contains(lone)).Merged;
+        Assert.Same(joined.Batch, lone.Batch);
+        Assert.NotSame(ground, merged);
+        Assert.Equal(ground.TriangleCount + patch.TriangleCount, merged.TriangleCount);
+    }
+
+    [Fact]
     public void Merging_keeps_texture_seams_of_textured_materials_and_the_corners_of_smooth_ones()
     {
         var textured = new Material("Painted") { MainTexture = new Texture(2, 2) };

@@ -110,7 +110,12 @@ internal sealed class StaticBatcher
         }
         var material = batch.Key.Material;
         if (material.FlatShading) builder.Weld(keepUvs: material.MainTexture != null);
-        builder.WriteTo(batch.Merged);
+        // A lone member already in world space that merging leaves as it was (a ground chunk, a road) is drawn
+        // as it is rather than held twice.
+        if (batch.Members is [var only] && only.Transform.LocalToWorldMatrix.IsIdentity && builder.VertexCount == only.mesh!.VertexCount)
+            batch.Share(only.mesh);
+        else
+            builder.WriteTo(batch.Copy());
         builder.Clear();
         batch.Bounds = bounds;
         batch.Dirty = false;

@@ -5,6 +5,9 @@ namespace LongHaul.Engine;
 /// <summary>Builds the grid mesh of a height field, coloured (or weighted for the terrain program) by height and slope.</summary>
 public static class TerrainMesh
 {
+    /// <summary>The collision triangles of the terrain <see cref="Build"/> draws: the same surface, its level stretches merged.</summary>
+    public static Mesh Collider(TerrainShape shape) => GridCollisionMesh.Build(Points(shape), shape.Resolution, shape.Resolution, shape.Cells);
+
     public static Mesh Build(TerrainShape shape)
     {
         var n = shape.Resolution;
@@ -15,19 +18,11 @@ public static class TerrainMesh
             throw new ArgumentException($"A terrain of resolution {n} needs {(n + 1) * (n + 1)} verge values, not {shape.Verge.Count}.", nameof(shape));
 
         var count = (n + 1) * (n + 1);
-        var vertices = new Vector3[count];
+        var vertices = Points(shape);
         var uvs = new Vector2[count];
         for (var j = 0; j <= n; j++)
             for (var i = 0; i <= n; i++)
-            {
-                var u = i / (float)n;
-                var v = j / (float)n;
-                var x = (u - 0.5f) * shape.Size.X;
-                var z = (v - 0.5f) * shape.Size.Y;
-                var k = j * (n + 1) + i;
-                vertices[k] = new Vector3(x + shape.Offset.X, shape.SampleHeight(x, z), z + shape.Offset.Y);
-                uvs[k] = new Vector2(u, v);
-            }
+                uvs[j * (n + 1) + i] = new Vector2(i / (float)n, j / (float)n);
         if (shape.Cells != null && shape.Cells.Count != n * n)
             throw new ArgumentException($"A terrain of resolution {n} needs {n * n} cell flags, not {shape.Cells.Count}.", nameof(shape));
         var indices = new int[(shape.Cells?.Count(c => c) ?? n * n) * 6];
@@ -69,5 +64,20 @@ public static class TerrainMesh
         }
         mesh.SetData(vertices, indices, normals, uvs, colors);
         return mesh;
+    }
+
+    /// <summary>The (Resolution + 1)² grid points, row by row along +Z.</summary>
+    private static Vector3[] Points(TerrainShape shape)
+    {
+        var n = shape.Resolution;
+        var points = new Vector3[(n + 1) * (n + 1)];
+        for (var j = 0; j <= n; j++)
+            for (var i = 0; i <= n; i++)
+            {
+                var x = (i / (float)n - 0.5f) * shape.Size.X;
+                var z = (j / (float)n - 0.5f) * shape.Size.Y;
+                points[j * (n + 1) + i] = new Vector3(x + shape.Offset.X, shape.SampleHeight(x, z), z + shape.Offset.Y);
+            }
+        return points;
     }
 }

@@ -44,15 +44,13 @@ public sealed class OpenMapGround
         var rise = away * away * (3f - 2f * away);
         var hill = RegionAt(x, z)?.hillHeight ?? 10f;
         var h = rise * hill * (0.3f + 0.7f * noise.Fractal(x * 0.006f, z * 0.006f, 3));
-        var sea = Smooth(SeaShare(z));
-        h += (SeaFloor - h) * sea;
-        foreach (var lake in lakes)
-        {
-            var inside = Smooth(LakeShare(lake, x, z));
-            h += (LakeFloor - h) * inside;
-        }
+        h = Sink(h, SeaFloor, Smooth(SeaShare(z)));
+        foreach (var lake in lakes) h = Sink(h, LakeFloor, Smooth(LakeShare(lake, x, z)));
         return h;
     }
+
+    /// <summary>Exactly the floor where the water is full depth, so the level sea bed and lake beds merge into few collision triangles.</summary>
+    private static float Sink(float h, float floor, float share) => share >= 1f ? floor : h + (floor - h) * share;
 
     /// <summary>0 on dry land, rising to 1 across the shore into the sea or a lake.</summary>
     public float WaterShare(float x, float z)

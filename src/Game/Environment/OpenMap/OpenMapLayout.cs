@@ -111,10 +111,11 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
         for (var cz = 0; cz < cellsZ; cz += ChunkCells)
             for (var cx = 0; cx < cellsX; cx += ChunkCells)
             {
-                var mesh = GroundChunk(cx, cz, Math.Min(ChunkCells, cellsX - cx), Math.Min(ChunkCells, cellsZ - cz));
+                var (nx, nz) = (Math.Min(ChunkCells, cellsX - cx), Math.Min(ChunkCells, cellsZ - cz));
+                var mesh = GroundChunk(cx, cz, nx, nz);
                 var chunk = LevelPieces.Child(Transform, $"Ground {cx / ChunkCells},{cz / ChunkCells}", Layers.NameToLayer("Terrain"));
                 LevelPieces.AddRenderer(chunk, mesh, material);
-                chunk.AddComponent<MeshCollider>();
+                chunk.AddComponent<MeshCollider>().mesh = GridCollisionMesh.Build(mesh.Vertices, nx, nz);
                 chunk.AddComponent<GroundSurface>().rollingResistance = groundRollingResistance;
                 chunk.SetActive(true);
             }
@@ -252,6 +253,8 @@ public sealed class OpenMapLayout : Behaviour, ILevelGround
         foreach (var ((x, z, landmark), builder) in chunks)
         {
             var props = LevelPieces.Child(Transform, $"Dressing {x},{z}{(landmark ? "" : " detail")}", Layers.Default);
+            // Welded as the static merge welds a flat-shaded mesh, so the area draws this one rather than a copy.
+            builder.Weld(keepUvs: false);
             LevelPieces.AddRenderer(props, builder.ToMesh("Dressing"), material).drawDistance = landmark ? landmarkDistance : detailDistance;
             props.SetActive(true);
         }
