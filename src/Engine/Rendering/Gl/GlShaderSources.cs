@@ -3,15 +3,46 @@ namespace LongHaul.Engine;
 /// <summary>The GLSL 330 programs of the renderer, assembled with a few defines.</summary>
 internal static class GlShaderSources
 {
+    // The vertex stages' shared pieces: the instance matrix's input, the model matrix, and the end that places
+    // the vertex in the shadow map and on the screen.
+    internal const string InstanceInput = """
+        #ifdef INSTANCED
+        // A fixed slot past raylib's mesh attributes (0 to 7), so an instanced draw never rewires a mesh's own.
+        layout(location = 8) in mat4 instanceTransform;
+        #endif
+
+        """;
+
+    internal const string ModelMatrix = """
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+
+        """;
+
+    internal const string VertexEnd = """
+        #ifdef SHADOWS
+            fragLightPosition = lightViewProjection * world;
+        #else
+            fragLightPosition = vec4(0.0);
+        #endif
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
     private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        #ifdef INSTANCED
-        // A fixed slot past raylib's mesh attributes (0 to 7), so an instanced draw never rewires a mesh's own.
-        layout(location = 8) in mat4 instanceTransform;
-        #endif
+
+        """ + InstanceInput + """
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 lightViewProjection;
@@ -25,29 +56,16 @@ internal static class GlShaderSources
         out vec3 fragScale;
         void main()
         {
-        #ifdef INSTANCED
-            mat4 model = instanceTransform;
-        #else
-            mat4 model = matModel;
-        #endif
+
+        """ + ModelMatrix + """
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * textureScale;
             fragColor = vertexColor;
             fragNormal = mat3(model) * vertexNormal;
             fragScale = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
-        #ifdef SHADOWS
-            fragLightPosition = lightViewProjection * world;
-        #else
-            fragLightPosition = vec4(0.0);
-        #endif
-        #ifdef INSTANCED
-            gl_Position = mvp * world;
-        #else
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
-        }
-        """;
+
+        """ + VertexEnd;
 
     internal const string FragmentCommon = """
         in vec3 fragPosition;
@@ -194,10 +212,8 @@ internal static class GlShaderSources
 
     private const string DepthVertexBody = """
         in vec3 vertexPosition;
-        #ifdef INSTANCED
-        // A fixed slot past raylib's mesh attributes (0 to 7), so an instanced draw never rewires a mesh's own.
-        layout(location = 8) in mat4 instanceTransform;
-        #endif
+
+        """ + InstanceInput + """
         uniform mat4 mvp;
         void main()
         {

@@ -20,9 +20,8 @@ internal static class TerrainShaderSource
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        #ifdef INSTANCED
-        layout(location = 8) in mat4 instanceTransform;
-        #endif
+
+        """ + GlShaderSources.InstanceInput + """
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 lightViewProjection;
@@ -44,11 +43,8 @@ internal static class TerrainShaderSource
         out vec2 fragFade;
         void main()
         {
-        #ifdef INSTANCED
-            mat4 model = instanceTransform;
-        #else
-            mat4 model = matModel;
-        #endif
+
+        """ + GlShaderSources.ModelMatrix + """
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             vec3 n = normalize(mat3(model) * vertexNormal);
@@ -62,18 +58,8 @@ internal static class TerrainShaderSource
             float distance = length(viewPosition - world.xyz);
             // Far off the detail would only shimmer: it fades into the blended colour.
             fragFade = vec2(smoothstep(30.0, 200.0, distance) * 0.8, fogFactor(distance));
-        #ifdef SHADOWS
-            fragLightPosition = lightViewProjection * world;
-        #else
-            fragLightPosition = vec4(0.0);
-        #endif
-        #ifdef INSTANCED
-            gl_Position = mvp * world;
-        #else
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
-        }
-        """;
+
+        """ + GlShaderSources.VertexEnd;
 
     public const string FragmentMain = """
         in vec4 fragBlend;
