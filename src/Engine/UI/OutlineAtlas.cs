@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace LongHaul.Engine;
@@ -74,8 +73,6 @@ internal sealed class OutlineAtlas
     /// <summary>A glyph's extent plus the padding both sides, rounded up to even.</summary>
     public static int CellSpan(int glyphSpan) => (glyphSpan + 2 * Padding + 1) & ~1;
 
-    // These two run once, at start-up, on workers: optimised from the first call rather than after many.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FillCell(byte[] coverage, int atlasWidth, int stride, int offset, Rectangle rec,
         byte[] pixels, int cellX, int cellY, int halfW, int halfH)
     {
@@ -106,7 +103,6 @@ internal sealed class OutlineAtlas
     public static float Decode(byte value) => (1f - value / 255f) * Padding - 0.5f;
 
     /// <summary>Two sweeps that carry the nearest edge one texel further each step, straight or diagonal alike.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Spread(float[] d, int w, int h)
     {
         for (var y = 0; y < h; y++)
