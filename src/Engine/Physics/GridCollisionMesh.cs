@@ -61,22 +61,10 @@ public static class GridCollisionMesh
         }
 
         // Only the points the triangles use: those inside a merged run are gone.
-        var remap = new int[points.Count];
-        Array.Fill(remap, -1);
-        var used = new List<Vector3>();
-        var indices = new int[corners.Count];
-        for (var k = 0; k < corners.Count; k++)
-        {
-            var p = corners[k];
-            if (remap[p] < 0)
-            {
-                remap[p] = used.Count;
-                used.Add(points[p]);
-            }
-            indices[k] = remap[p];
-        }
+        var indices = corners.ToArray();
+        var used = UsedPoints.Keep(indices, points.Count);
         var mesh = new Mesh("Ground Collision");
-        mesh.SetData([.. used], indices);
+        mesh.SetData([.. used.Select(p => points[p])], indices);
         return mesh;
     }
 

@@ -39,14 +39,8 @@ public static class TerrainMesh
             }
 
         // Only the points the kept cells use, so a patch of a few cells costs no more than those.
-        var source = shape.Cells == null ? null : indices.Distinct().Order().ToArray();
-        if (source != null)
-        {
-            var remap = new int[count];
-            for (var k = 0; k < source.Length; k++) remap[source[k]] = k;
-            for (var k = 0; k < indices.Length; k++) indices[k] = remap[indices[k]];
-            (vertices, uvs, count) = ([.. source.Select(k => vertices[k])], [.. source.Select(k => uvs[k])], source.Length);
-        }
+        var source = shape.Cells == null ? null : UsedPoints.Keep(indices, count);
+        if (source != null) (vertices, uvs, count) = ([.. source.Select(k => vertices[k])], [.. source.Select(k => uvs[k])], source.Length);
 
         var mesh = new Mesh("Terrain");
         mesh.SetData(vertices, indices, uvs: uvs);
