@@ -68,7 +68,7 @@ for (var round = 0; round < options.Rounds; round++)
         }
 
 Console.WriteLine();
-Console.WriteLine($"Levels at 1280×720, uncapped, truck {options.Truck}, {options.Seconds:0} s of game time each, {options.Rounds} rounds, {Environment.ProcessorCount} cores, {options.Busy} busy threads beside, load average now {LoadAverage()}");
+Console.WriteLine($"Levels at 1280×720, {(options.Capped ? "capped at 60 fps" : "uncapped")}, truck {options.Truck}, {options.Seconds:0} s of game time each, {options.Rounds} rounds, {Environment.ProcessorCount} cores, {options.Busy} busy threads beside, load average now {LoadAverage()}");
 foreach (var ((level, quality), list) in results.OrderBy(r => r.Key.Level).ThenBy(r => r.Key.Quality))
     Console.WriteLine($"  {LevelResult.Merge(list).Summary()}");
 return 0;
