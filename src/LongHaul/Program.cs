@@ -26,11 +26,14 @@ if (options.ShowHelp)
 }
 if (options.DataDirectory != null) DataFolder.Path = options.DataDirectory;
 // The content library loads on a worker. A start in a window reads the progress meanwhile and loads the
-// window's native libraries on another worker; the other runs wait for the content at once.
+// window's native libraries on another worker; the other runs wait for the content at once. The pool starts
+// first: the libraries' loading holds the C loader's lock for tens of milliseconds, which the pool's own start
+// would otherwise wait for.
 var windowed = !options.Headless && !options.CheckContent && options.RunLevels == null;
-if (windowed) WindowLibraries.LoadAhead();
 var contentLoad = Task.Run(() => ContentLibrary.Current);
-ContentLibrary? LoadedContent()
+if (windowed) WindowLibraries.LoadAhead();
+// Its error is reported once, whichever thread asks first.
+var loadedContent = new Lazy<ContentLibrary?>(() =>
 {
     try
     {
@@ -41,7 +44,8 @@ ContentLibrary? LoadedContent()
         Console.Error.WriteLine(e.Message);
         return null;
     }
-}
+});
+ContentLibrary? LoadedContent() => loadedContent.Value;
 if (!windowed && LoadedContent() == null) return 1;
 
 if (options.CheckContent)
@@ -112,17 +116,14 @@ try
     Action<WindowHost>? opened = probe ? host => Prefs.SetInt(StaticVariables.graphicsSettings, QualitySettings.Level = QualityProbe.Choose(host)) : null;
     if (!options.Headless)
     {
-        // The sound device opens on a worker while the window opens.
-        AudioDevice.OpenAhead();
-        // The music takes longest to make: a worker starts on it while the window opens.
-        if (firstScene == "Gameplay") GameSounds.MakeLevelSoundsAhead();
-        else GameSounds.MakeMenuSoundsAhead();
-        _ = RecordFormats.PrepareAhead();
-        // Workers build the first scene while the window opens, and the menu that the splash only waits for.
-        if (LoadedContent() is not { } content) return 1;
-        ContentSceneSource.BuildAhead(content, firstScene);
-        if (firstScene == "Splash") ContentSceneSource.BuildAhead(content, "MainMenu");
-        return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, opened);
+        // The main thread goes straight on to open the window; a worker readies the rest meanwhile.
+        var ahead = Task.Factory.StartNew(() => StartAhead(firstScene), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // The window takes the content once it is open; by then the worker has had the scenes built ahead.
+        return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, () =>
+        {
+            ahead.GetAwaiter().GetResult();
+            return LoadedContent();
+        }, opened);
     }
     using var headless = new HeadlessHost();
     return headless.Run(firstScene, options.Frames);
@@ -135,4 +136,19 @@ catch (Exception e)
 finally
 {
     Log.CloseFile();
+}
+
+// While the window opens: the sound device, the first scene's sounds (the music takes longest to make), the
+// serializer, and once the content is in, the first scene and the menu that the splash only waits for, each
+// on a worker of its own. None of it needs the window, and each piece costs the main thread tens of
+// milliseconds of reflection or waiting that it would otherwise spend before the window even starts to open.
+void StartAhead(string firstScene)
+{
+    AudioDevice.OpenAhead();
+    if (firstScene == "Gameplay") GameSounds.MakeLevelSoundsAhead();
+    else GameSounds.MakeMenuSoundsAhead();
+    _ = RecordFormats.PrepareAhead();
+    if (LoadedContent() is not { } content) return;
+    ContentSceneSource.BuildAhead(content, firstScene);
+    if (firstScene == "Splash") ContentSceneSource.BuildAhead(content, "MainMenu");
 }
