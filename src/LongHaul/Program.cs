@@ -26,12 +26,9 @@ if (options.ShowHelp)
 }
 if (options.DataDirectory != null) DataFolder.Path = options.DataDirectory;
 // The content library loads on a worker. A start in a window reads the progress meanwhile and loads the
-// window's native libraries on another worker; the other runs wait for the content at once. The pool starts
-// first: the libraries' loading holds the C loader's lock for tens of milliseconds, which the pool's own start
-// would otherwise wait for.
+// window's native libraries on another worker once the log is open; the other runs wait for the content at once.
 var windowed = !options.Headless && !options.CheckContent && options.RunLevels == null;
 var contentLoad = Task.Run(() => ContentLibrary.Current);
-if (windowed) WindowLibraries.LoadAhead();
 // Its error is reported once, whichever thread asks first.
 var loadedContent = new Lazy<ContentLibrary?>(() =>
 {
@@ -83,6 +80,9 @@ if (folderLock == null)
 
 Log.OpenFile(DataFolder.File("long-haul.log"));
 Log.Info($"The game's code began {LaunchClock.Milliseconds - System.Diagnostics.Stopwatch.GetElapsedTime(mainReached).TotalMilliseconds:F0} ms after launch.");
+// Only now: their loading holds the C loader's lock for tens of milliseconds, and the main thread's first calls
+// into the runtime's native code (the thread pool, the console, the files) would each wait for it.
+if (windowed) WindowLibraries.LoadAhead();
 // Whatever ends the run, its cause is in the log.
 AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 {
@@ -116,12 +116,14 @@ try
     Action<WindowHost>? opened = probe ? host => Prefs.SetInt(StaticVariables.graphicsSettings, QualitySettings.Level = QualityProbe.Choose(host)) : null;
     if (!options.Headless)
     {
-        // The main thread goes straight on to open the window; a worker readies the rest meanwhile.
-        var ahead = Task.Factory.StartNew(() => StartAhead(firstScene), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        // The window takes the content once it is open; by then the worker has had the scenes built ahead.
+        // The main thread goes straight on to open the window; workers ready the rest meanwhile.
+        var scenesAhead = StartAhead(() => BuildScenesAhead(firstScene));
+        var soundsAhead = StartAhead(() => MakeSoundsAhead(firstScene));
+        // The window takes the content once it is open; by then the workers have set everything going.
         return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, () =>
         {
-            ahead.GetAwaiter().GetResult();
+            scenesAhead.GetAwaiter().GetResult();
+            soundsAhead.GetAwaiter().GetResult();
             return LoadedContent();
         }, opened);
     }
@@ -138,17 +140,25 @@ finally
     Log.CloseFile();
 }
 
-// While the window opens: the sound device, the first scene's sounds (the music takes longest to make), the
-// serializer, and once the content is in, the first scene and the menu that the splash only waits for, each
-// on a worker of its own. None of it needs the window, and each piece costs the main thread tens of
-// milliseconds of reflection or waiting that it would otherwise spend before the window even starts to open.
-void StartAhead(string firstScene)
+// What the window does not need is set going while it opens, by workers: none of it needs the window, and each
+// piece costs tens of milliseconds of reflection or of waiting that the main thread would otherwise spend
+// before the window even starts to open.
+static Task StartAhead(Action start) => Task.Factory.StartNew(start, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+// Once the content is in, the first scene and the menu that the splash only waits for, each built on a thread
+// of its own: the menu takes longest, and the splash hands over to it as soon as it is built.
+void BuildScenesAhead(string firstScene)
+{
+    if (LoadedContent() is not { } content) return;
+    ContentSceneSource.BuildAhead(content, firstScene);
+    if (firstScene == "Splash") ContentSceneSource.BuildAhead(content, "MainMenu");
+}
+
+// The sound device, the first scene's sounds (the music takes longest to make) and the serializer.
+static void MakeSoundsAhead(string firstScene)
 {
     AudioDevice.OpenAhead();
     if (firstScene == "Gameplay") GameSounds.MakeLevelSoundsAhead();
     else GameSounds.MakeMenuSoundsAhead();
     _ = RecordFormats.PrepareAhead();
-    if (LoadedContent() is not { } content) return;
-    ContentSceneSource.BuildAhead(content, firstScene);
-    if (firstScene == "Splash") ContentSceneSource.BuildAhead(content, "MainMenu");
 }
