@@ -26,11 +26,11 @@ if (options.ShowHelp)
 }
 if (options.DataDirectory != null) DataFolder.Path = options.DataDirectory;
 // The content library loads on a worker. A start in a window reads the progress meanwhile and loads the
-// window's native libraries on another worker; the other runs wait for the content at once.
+// window's native libraries on another worker once the log is open; the other runs wait for the content at once.
 var windowed = !options.Headless && !options.CheckContent && options.RunLevels == null;
-if (windowed) WindowLibraries.LoadAhead();
 var contentLoad = Task.Run(() => ContentLibrary.Current);
-ContentLibrary? LoadedContent()
+// Its error is reported once, whichever thread asks first.
+var loadedContent = new Lazy<ContentLibrary?>(() =>
 {
     try
     {
@@ -41,7 +41,8 @@ ContentLibrary? LoadedContent()
         Console.Error.WriteLine(e.Message);
         return null;
     }
-}
+});
+ContentLibrary? LoadedContent() => loadedContent.Value;
 if (!windowed && LoadedContent() == null) return 1;
 
 if (options.CheckContent)
@@ -79,6 +80,9 @@ if (folderLock == null)
 
 Log.OpenFile(DataFolder.File("long-haul.log"));
 Log.Info($"The game's code began {LaunchClock.Milliseconds - System.Diagnostics.Stopwatch.GetElapsedTime(mainReached).TotalMilliseconds:F0} ms after launch.");
+// Only now: their loading holds the C loader's lock for tens of milliseconds, and the main thread's first calls
+// into the runtime's native code (the thread pool, the console, the files) would each wait for it.
+if (windowed) WindowLibraries.LoadAhead();
 // Whatever ends the run, its cause is in the log.
 AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 {
@@ -112,17 +116,16 @@ try
     Action<WindowHost>? opened = probe ? host => Prefs.SetInt(StaticVariables.graphicsSettings, QualitySettings.Level = QualityProbe.Choose(host)) : null;
     if (!options.Headless)
     {
-        // The sound device opens on a worker while the window opens.
-        AudioDevice.OpenAhead();
-        // The music takes longest to make: a worker starts on it while the window opens.
-        if (firstScene == "Gameplay") GameSounds.MakeLevelSoundsAhead();
-        else GameSounds.MakeMenuSoundsAhead();
-        _ = RecordFormats.PrepareAhead();
-        // Workers build the first scene while the window opens, and the menu that the splash only waits for.
-        if (LoadedContent() is not { } content) return 1;
-        ContentSceneSource.BuildAhead(content, firstScene);
-        if (firstScene == "Splash") ContentSceneSource.BuildAhead(content, "MainMenu");
-        return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, opened);
+        // The main thread goes straight on to open the window; workers ready the rest meanwhile.
+        var scenesAhead = StartAhead(() => BuildScenesAhead(firstScene));
+        var soundsAhead = StartAhead(() => MakeSoundsAhead(firstScene));
+        // The window takes the content once it is open; by then the workers have set everything going.
+        return WindowHost.Run(firstScene, options.Frames, options.ScreenshotPath, () =>
+        {
+            scenesAhead.GetAwaiter().GetResult();
+            soundsAhead.GetAwaiter().GetResult();
+            return LoadedContent();
+        }, opened);
     }
     using var headless = new HeadlessHost();
     return headless.Run(firstScene, options.Frames);
@@ -135,4 +138,27 @@ catch (Exception e)
 finally
 {
     Log.CloseFile();
+}
+
+// What the window does not need is set going while it opens, by workers: none of it needs the window, and each
+// piece costs tens of milliseconds of reflection or of waiting that the main thread would otherwise spend
+// before the window even starts to open.
+static Task StartAhead(Action start) => Task.Factory.StartNew(start, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+// Once the content is in, the first scene and the menu that the splash only waits for, each built on a thread
+// of its own: the menu takes longest, and the splash hands over to it as soon as it is built.
+void BuildScenesAhead(string firstScene)
+{
+    if (LoadedContent() is not { } content) return;
+    ContentSceneSource.BuildAhead(content, firstScene);
+    if (firstScene == "Splash") ContentSceneSource.BuildAhead(content, "MainMenu");
+}
+
+// The sound device, the first scene's sounds (the music takes longest to make) and the serializer.
+static void MakeSoundsAhead(string firstScene)
+{
+    AudioDevice.OpenAhead();
+    if (firstScene == "Gameplay") GameSounds.MakeLevelSoundsAhead();
+    else GameSounds.MakeMenuSoundsAhead();
+    _ = RecordFormats.PrepareAhead();
 }

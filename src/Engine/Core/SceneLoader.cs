@@ -42,7 +42,15 @@ public sealed class SceneLoader
             operation.Finish($"unknown scene {name}");
             return operation;
         }
-        queue.Enqueue(new Pending(operation, immediate) { Ahead = source.TakeBuiltAhead(name) });
+        var pending = new Pending(operation, immediate) { Ahead = source.TakeBuiltAhead(name) };
+        // A scene already built ahead says so at once, so that a loading bar is full from its first frame.
+        if (pending.Ahead is { Work.IsCompletedSuccessfully: true } built)
+        {
+            pending.Scene = built.Scene;
+            pending.Built = true;
+            operation.Progress = 0.9f;
+        }
+        queue.Enqueue(pending);
         return operation;
     }
 

@@ -188,8 +188,12 @@ public sealed class WindowHost : GameHost
     /// With <paramref name="screenshotPath"/> the last frame (the 60th if no count is given) is saved as a PNG.
     /// Returns the process exit code.
     /// </summary>
+    /// <param name="content">
+    /// The content library, asked for once the window is open, so that it may still be loading while the window
+    /// opens; null when it could not be loaded (reported already), which ends the run with 1.
+    /// </param>
     /// <param name="opened">Runs in the open window before the first scene loads (the first start's graphics probe).</param>
-    public static int Run(string firstScene, int? frames, string? screenshotPath, Action<WindowHost>? opened = null)
+    public static int Run(string firstScene, int? frames, string? screenshotPath, Func<ContentLibrary?> content, Action<WindowHost>? opened = null)
     {
         string? screenshot = null;
         try
@@ -201,7 +205,14 @@ public sealed class WindowHost : GameHost
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        using var host = new WindowHost();
+        var renderer = OpenWindow();
+        if (content() is not { } library)
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            return 1;
+        }
+        using var host = new WindowHost(library, renderer);
         if (opened != null)
         {
             opened(host);

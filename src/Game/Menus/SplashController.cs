@@ -22,6 +22,8 @@ public sealed class SplashController : Behaviour
         operation.AllowSceneActivation = false;
         loadingScreenUI?.SetActive(true);
         ShowProgress();
+        // A menu built while the window opened is ready now: the splash's first frame shows the full bar.
+        shownFull = operation.Progress >= ReadyProgress;
     }
 
     protected override void Update()

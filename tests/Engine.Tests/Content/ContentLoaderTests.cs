@@ -175,6 +175,37 @@ public class ContentLoaderTests
         Assert.Equal(1, sign.awoken);
     }
 
+    // The splash lets the menu in after one drawn frame of a full bar; a menu built while the window opened is
+    // full at once, so that frame is the splash's first.
+    [Fact]
+    public void A_load_that_finds_its_scene_built_ahead_already_is_ready_from_its_start()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes/Menu.json", """{ "objects": [ { "name": "Sign" } ] }""");
+        var library = folder.Library();
+        ContentSceneSource.BuildAhead(library, "Menu");
+        var built = new ContentSceneSource(library).TakeBuiltAhead("Menu")!;
+        Assert.True(SpinWait.SpinUntil(() => built.Work.IsCompletedSuccessfully, TimeSpan.FromSeconds(20)));
+        using var world = new ScratchWorld(new HandedOver(new ContentSceneSource(library), built));
+
+        var operation = SceneManager.LoadSceneAsync("Menu");
+        operation.AllowSceneActivation = false;
+
+        Assert.Equal(0.9f, operation.Progress);
+        world.Step();
+        Assert.Null(GameObject.Find("Sign"));
+        operation.AllowSceneActivation = true;
+        world.Step();
+        Assert.NotNull(GameObject.Find("Sign"));
+    }
+
+    private sealed class HandedOver(ContentSceneSource source, SceneBuiltAhead built) : ISceneSource
+    {
+        public bool Exists(string sceneName) => source.Exists(sceneName);
+        public IEnumerator<float> Build(string sceneName, Scene scene) => source.Build(sceneName, scene);
+        public SceneBuiltAhead? TakeBuiltAhead(string sceneName) => built;
+    }
+
     [Fact]
     public void A_scene_that_fails_to_build_ahead_fails_its_load_and_leaves_the_running_one()
     {

@@ -73,13 +73,32 @@ public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(steps.Zip(steps.Skip(1)).All(pair => pair.First.Ms <= pair.Second.Ms), $"The steps' times go back:\n{log}");
     }
 
+    // The content loads while the window opens, so a damaged content folder is found with the window already open.
+    [WindowTheory]
+    [InlineData("{\"Water\": \"four\"}")]
+    public void A_window_start_on_damaged_content_names_the_file_and_ends_with_1(string layers)
+    {
+        Assert.True(WindowTestEnvironment.HasDisplay, "LONGHAUL_REQUIRE_DISPLAY=1 but there is no DISPLAY to open a window on.");
+        var content = Directory.CreateDirectory(Path.Combine(folder, "content")).FullName;
+        File.WriteAllText(Path.Combine(content, "layers.json"), layers);
+
+        var (exitCode, log) = RunGame(TimeLimit, new Dictionary<string, string> { ["LONGHAUL_CONTENT"] = content }, "--frames", "10", "--data-dir", Path.Combine(folder, "data"));
+
+        output.WriteLine(log);
+        Assert.Equal(1, exitCode);
+        Assert.Contains("content/layers.json", log);
+        Assert.DoesNotContain("unexpected error", log);
+    }
+
     private static List<(string Step, int Ms)> StartSteps(string log) =>
         [.. System.Text.RegularExpressions.Regex.Matches(log, @"\] (.+) (\d+) ms after launch\.", System.Text.RegularExpressions.RegexOptions.Multiline)
             .Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)))];
 
     private static (int ExitCode, string Log) RunGame(params string[] arguments) => RunGame(TimeLimit, arguments);
 
-    private static (int ExitCode, string Log) RunGame(TimeSpan timeLimit, params string[] arguments)
+    private static (int ExitCode, string Log) RunGame(TimeSpan timeLimit, params string[] arguments) => RunGame(timeLimit, new Dictionary<string, string>(), arguments);
+
+    private static (int ExitCode, string Log) RunGame(TimeSpan timeLimit, Dictionary<string, string> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -89,6 +108,7 @@ public class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         };
         start.ArgumentList.Add(GameProcess.Executable);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
