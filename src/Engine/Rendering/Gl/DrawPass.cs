@@ -153,7 +153,8 @@ internal sealed unsafe class DrawPass : IDisposable
     private LitProgram Program(Material material, bool instanced, int? lamps = null)
     {
         var lampSet = frame.Lamps != null ? lamps ?? frame.Lamps.All : 0;
-        var key = LitVariant.For(material, instanced, shadowed, BitOperations.PopCount((uint)lampSet), frame.FogVariant);
+        var spots = frame.Lamps != null ? BitOperations.PopCount((uint)(lampSet & frame.Lamps.Spots)) : 0;
+        var key = LitVariant.For(material, instanced, shadowed, BitOperations.PopCount((uint)lampSet), frame.FogVariant, spots);
         if (!programs.TryGetValue(key, out var program))
         {
             program = new LitProgram(key);

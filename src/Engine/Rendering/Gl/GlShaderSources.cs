@@ -113,7 +113,8 @@ internal static class GlShaderSources
 
         #ifdef LAMPS
         // LAMPS is the number of lamps, fixed per program: a loop of known length unrolls, where one bounded by a
-        // uniform carries its exit test and masks through every step.
+        // uniform carries its exit test and masks through every step. The first SPOTS of them shine in a cone;
+        // the rest (street lamps) shine all round and skip the cone's sums.
         // xyz: where, w: range
         uniform vec4 lampPosition[LAMPS];
         // rgb: colour times intensity, w: cosine of the cone's half angle (below -1 for a lamp that shines all round)
@@ -128,8 +129,12 @@ internal static class GlShaderSources
                 float d = length(l);
                 l /= max(d, 1e-4);
                 float fade = clamp(1.0 - d / lampPosition[i].w, 0.0, 1.0);
-                float edge = lampColor[i].w;
-                float cone = smoothstep(edge, mix(edge, 1.0, 0.35), dot(-l, lampDirection[i]));
+                float cone = 1.0;
+                if (i < SPOTS)
+                {
+                    float edge = lampColor[i].w;
+                    cone = smoothstep(edge, mix(edge, 1.0, 0.35), dot(-l, lampDirection[i]));
+                }
                 sum += lampColor[i].rgb * (max(dot(n, l), 0.0) * fade * fade * cone);
             }
             return sum;
@@ -325,6 +330,23 @@ internal static class GlShaderSources
         void main() { finalColor = texture(texture0, fragTexCoord); }
         """;
 
+    /// <summary>
+    /// A particle's soft round dot worked out from where the pixel lies on its quad rather than read from a
+    /// picture: a storm covers the view many times over, and a software rasteriser's filtered read costs more
+    /// than this sum. The same fall-off as the soft dot picture: a smooth step across the radius.
+    /// </summary>
+    public const string SoftDotFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = clamp(1.0 - length(fragTexCoord * 2.0 - 1.0), 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * a * a * (3.0 - 2.0 * a));
+        }
+        """;
+
     public static string LitVertex(in LitVariant v) => v.Kind == ShaderKind.Terrain
         ? Header(v.Instanced) + $"#define FOG {v.Fog}\n" + (v.Shadowed ? "#define SHADOWS\n" : "") + FogFactor + TerrainShaderSource.VertexMain
         : Header(v.Instanced) + (v.Shadowed ? "#define SHADOWS\n" : "") + LitVertexBody;
@@ -339,7 +361,7 @@ internal static class GlShaderSources
         if (v.Kind == ShaderKind.Unlit) defines += "#define UNLIT\n";
         if (v.Kind == ShaderKind.Water) defines += "#define WATER\n";
         if (v.Shadowed) defines += "#define SHADOWS\n";
-        if (v.Lamps > 0) defines += $"#define LAMPS {v.Lamps}\n";
+        if (v.Lamps > 0) defines += $"#define LAMPS {v.Lamps}\n#define SPOTS {v.Spots}\n";
         if (v.Textured) defines += "#define TEXTURED\n";
         if (v.Flat) defines += "#define FLAT\n";
         if (v.DoubleSided) defines += "#define DOUBLE_SIDED\n";
