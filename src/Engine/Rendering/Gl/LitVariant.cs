@@ -2,8 +2,9 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// What one compiled variant of the low-poly program is built for: its kind of surface, single or instanced
-/// draws, shadows, how many lamps it adds up and how many of those shine in a cone, the fog's mode (<see cref="FrameUniforms.FogVariant"/>), whether
-/// it reads the material's picture, and the material's flat and double-sided shading.
+/// draws, shadows, how many lamps it adds up and how many of those shine in a cone, the fog's mode
+/// (<see cref="FrameUniforms.FogVariant"/>), whether it reads the material's picture, and the material's flat
+/// and double-sided shading.
 /// </summary>
 internal readonly record struct LitVariant(ShaderKind Kind, bool Instanced, bool Shadowed, int Lamps, int Fog, bool Textured, bool Flat, bool DoubleSided, int Spots = 0)
 {
