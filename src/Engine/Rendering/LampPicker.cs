@@ -26,9 +26,6 @@ internal sealed class LampPicker
     /// <summary>Every picked lamp, as a set of bits (bit i for lamp i).</summary>
     public int All => (1 << Count) - 1;
 
-    /// <summary>The picked lamps that shine in a cone, as bits: the others need no cone worked out at every pixel.</summary>
-    public int Spots { get; private set; }
-
     /// <summary>
     /// The picked lamps whose reach comes into a box, as bits: a lamp adds nothing past its range, so the pixels
     /// of an area beyond it need not pay for it.
@@ -42,20 +39,6 @@ internal sealed class LampPicker
             if (bounds.DistanceTo(new Vector3(p.X, p.Y, p.Z)) < p.W) set |= 1 << i;
         }
         return set;
-    }
-
-    /// <summary>
-    /// The lamps of <paramref name="set"/> in the order a program takes them, as indices into the arrays: those that
-    /// shine in a cone first, since the program works out a cone for its first few lamps only.
-    /// </summary>
-    public int LoadOrder(int set, Span<int> order)
-    {
-        var count = 0;
-        for (var i = 0; i < Count; i++)
-            if ((set & Spots & (1 << i)) != 0) order[count++] = i;
-        for (var i = 0; i < Count; i++)
-            if ((set & ~Spots & (1 << i)) != 0) order[count++] = i;
-        return count;
     }
 
     /// <summary>Fills the arrays with the lights that reach nearest the eye; lights whose reach ends past <paramref name="reach"/> are left out.</summary>
@@ -79,7 +62,6 @@ internal sealed class LampPicker
             scores[at] = score;
             chosen[at] = light;
         }
-        var spots = 0;
         for (var i = 0; i < count; i++)
         {
             var light = chosen[i]!;
@@ -87,14 +69,12 @@ internal sealed class LampPicker
             var p = transform.Position;
             var c = light.color * light.intensity;
             var cone = light.spotAngle > 0f ? MathF.Cos(Math.Clamp(light.spotAngle, 1f, 179f) * MathF.PI / 360f) : AllRound;
-            if (light.spotAngle > 0f) spots |= 1 << i;
             Positions[i] = new Vector4(p, light.range);
             Colors[i] = new Vector4(c.R, c.G, c.B, cone);
             Directions[i] = transform.Forward;
             chosen[i] = null;
         }
         Count = count;
-        Spots = spots;
         return count;
     }
 }

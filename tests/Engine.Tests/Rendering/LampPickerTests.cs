@@ -66,21 +66,4 @@ public class LampPickerTests : IDisposable
         Assert.Equal(LampPicker.AllRound, picker.Colors[1].W);
         Assert.Equal(spot.Transform.Forward, picker.Directions[0]);
     }
-
-    [Fact]
-    public void A_program_takes_the_spots_of_a_set_first_and_only_the_lamps_of_that_set()
-    {
-        // Nearest first: the all-round lamps at z 2 and 6 are bits 0 and 2, the spots at z 4 and 8 bits 1 and 3.
-        var picker = new LampPicker();
-        picker.Pick([Lamp(2f), Lamp(4f, spotAngle: 40f), Lamp(6f), Lamp(8f, spotAngle: 90f)], Vector3.Zero, reach: 300f);
-        Span<int> order = stackalloc int[LampPicker.Max];
-
-        Assert.Equal(0b1010, picker.Spots);
-        var count = picker.LoadOrder(picker.All, order);
-        Assert.Equal([1, 3, 0, 2], order[..count].ToArray());
-        count = picker.LoadOrder(0b0101, order);
-        Assert.Equal([0, 2], order[..count].ToArray());
-        count = picker.LoadOrder(0b1100, order);
-        Assert.Equal([3, 2], order[..count].ToArray());
-    }
 }

@@ -24,11 +24,11 @@ public class LitVariantTests
             DoubleSided = doubleSided,
         };
 
-        var variant = LitVariant.For(material, instanced: false, shadowed: true, lamps: 2, fog: 3, spots: 1);
+        var variant = LitVariant.For(material, instanced: false, shadowed: true, lamps: 2, fog: 3);
 
         Assert.Equal((textured, flatVariant, doubleSidedVariant), (variant.Textured, variant.Flat, variant.DoubleSided));
         var unlit = shader is ShaderKind.Unlit or ShaderKind.Sky;
         Assert.Equal(unlit ? ShaderKind.Unlit : shader, variant.Kind);
-        Assert.Equal((!unlit, unlit ? 0 : 2, unlit ? 0 : 1), (variant.Shadowed, variant.Lamps, variant.Spots));
+        Assert.Equal((!unlit, unlit ? 0 : 2), (variant.Shadowed, variant.Lamps));
     }
 }

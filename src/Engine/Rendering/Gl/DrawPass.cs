@@ -153,8 +153,7 @@ internal sealed unsafe class DrawPass : IDisposable
     private LitProgram Program(Material material, bool instanced, int? lamps = null)
     {
         var lampSet = frame.Lamps != null ? lamps ?? frame.Lamps.All : 0;
-        var spots = frame.Lamps != null ? BitOperations.PopCount((uint)(lampSet & frame.Lamps.Spots)) : 0;
-        var key = LitVariant.For(material, instanced, shadowed, BitOperations.PopCount((uint)lampSet), frame.FogVariant, spots);
+        var key = LitVariant.For(material, instanced, shadowed, BitOperations.PopCount((uint)lampSet), frame.FogVariant);
         if (!programs.TryGetValue(key, out var program))
         {
             program = new LitProgram(key);

@@ -113,8 +113,7 @@ internal static class GlShaderSources
 
         #ifdef LAMPS
         // LAMPS is the number of lamps, fixed per program: a loop of known length unrolls, where one bounded by a
-        // uniform carries its exit test and masks through every step. The first SPOTS of them shine in a cone;
-        // the rest (street lamps) shine all round and skip the cone's sums.
+        // uniform carries its exit test and masks through every step.
         // xyz: where, w: range
         uniform vec4 lampPosition[LAMPS];
         // rgb: colour times intensity, w: cosine of the cone's half angle (below -1 for a lamp that shines all round)
@@ -129,12 +128,8 @@ internal static class GlShaderSources
                 float d = length(l);
                 l /= max(d, 1e-4);
                 float fade = clamp(1.0 - d / lampPosition[i].w, 0.0, 1.0);
-                float cone = 1.0;
-                if (i < SPOTS)
-                {
-                    float edge = lampColor[i].w;
-                    cone = smoothstep(edge, mix(edge, 1.0, 0.35), dot(-l, lampDirection[i]));
-                }
+                float edge = lampColor[i].w;
+                float cone = smoothstep(edge, mix(edge, 1.0, 0.35), dot(-l, lampDirection[i]));
                 sum += lampColor[i].rgb * (max(dot(n, l), 0.0) * fade * fade * cone);
             }
             return sum;
@@ -361,7 +356,7 @@ internal static class GlShaderSources
         if (v.Kind == ShaderKind.Unlit) defines += "#define UNLIT\n";
         if (v.Kind == ShaderKind.Water) defines += "#define WATER\n";
         if (v.Shadowed) defines += "#define SHADOWS\n";
-        if (v.Lamps > 0) defines += $"#define LAMPS {v.Lamps}\n#define SPOTS {v.Spots}\n";
+        if (v.Lamps > 0) defines += $"#define LAMPS {v.Lamps}\n";
         if (v.Textured) defines += "#define TEXTURED\n";
         if (v.Flat) defines += "#define FLAT\n";
         if (v.DoubleSided) defines += "#define DOUBLE_SIDED\n";

@@ -73,14 +73,14 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         if (lampPosition < 0 || set == lampSet) return;
         lampSet = set;
-        Span<int> order = stackalloc int[LampPicker.Max];
-        var count = lamps.LoadOrder(set, order);
-        for (var k = 0; k < count; k++)
+        var count = 0;
+        for (var i = 0; i < lamps.Count; i++)
         {
-            var i = order[k];
-            positions[k] = lamps.Positions[i];
-            colors[k] = lamps.Colors[i];
-            directions[k] = lamps.Directions[i];
+            if ((set & (1 << i)) == 0) continue;
+            positions[count] = lamps.Positions[i];
+            colors[count] = lamps.Colors[i];
+            directions[count] = lamps.Directions[i];
+            count++;
         }
         Raylib.SetShaderValueV(Shader, lampPosition, positions, ShaderUniformDataType.Vec4, count);
         Raylib.SetShaderValueV(Shader, lampColor, colors, ShaderUniformDataType.Vec4, count);

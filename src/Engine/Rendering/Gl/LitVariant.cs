@@ -2,11 +2,10 @@ namespace LongHaul.Engine;
 
 /// <summary>
 /// What one compiled variant of the low-poly program is built for: its kind of surface, single or instanced
-/// draws, shadows, how many lamps it adds up and how many of those shine in a cone, the fog's mode
-/// (<see cref="FrameUniforms.FogVariant"/>), whether it reads the material's picture, and the material's flat
-/// and double-sided shading.
+/// draws, shadows, how many lamps it adds up, the fog's mode (<see cref="FrameUniforms.FogVariant"/>), whether
+/// it reads the material's picture, and the material's flat and double-sided shading.
 /// </summary>
-internal readonly record struct LitVariant(ShaderKind Kind, bool Instanced, bool Shadowed, int Lamps, int Fog, bool Textured, bool Flat, bool DoubleSided, int Spots = 0)
+internal readonly record struct LitVariant(ShaderKind Kind, bool Instanced, bool Shadowed, int Lamps, int Fog, bool Textured, bool Flat, bool DoubleSided)
 {
     /// <summary>
     /// The variant that draws <paramref name="material"/>. A surface without a picture leaves out the read of the
@@ -14,8 +13,7 @@ internal readonly record struct LitVariant(ShaderKind Kind, bool Instanced, bool
     /// its own pictures and shades by its own rules; an unlit surface takes no light, shadow or lamp.
     /// </summary>
     /// <param name="lamps">How many of the view's lamps reach the draw.</param>
-    /// <param name="spots">How many of those shine in a cone.</param>
-    public static LitVariant For(Material material, bool instanced, bool shadowed, int lamps, int fog, int spots = 0)
+    public static LitVariant For(Material material, bool instanced, bool shadowed, int lamps, int fog)
     {
         var kind = material.Shader switch
         {
@@ -28,6 +26,6 @@ internal readonly record struct LitVariant(ShaderKind Kind, bool Instanced, bool
         var ground = kind == ShaderKind.Terrain;
         var shaded = lit && !ground;
         return new LitVariant(kind, instanced, shadowed && lit, lit ? lamps : 0, fog,
-            Textured: ground || material.MainTexture != null, Flat: shaded && material.FlatShading, DoubleSided: shaded && material.DoubleSided, Spots: lit ? spots : 0);
+            Textured: ground || material.MainTexture != null, Flat: shaded && material.FlatShading, DoubleSided: shaded && material.DoubleSided);
     }
 }
