@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace LongHaul.Engine;
 
 /// <summary>Draws particles as camera-facing quads and line renderers as ribbons, through raylib's batched immediate mode.</summary>
-internal sealed class BillboardDrawer
+internal sealed class BillboardDrawer : IDisposable
 {
-    private readonly Texture softDot = ProceduralTextures.SoftDot(64);
+    /// <summary>Draws the particles of systems without a picture of their own; made with the first of them.</summary>
+    private Shader softDot;
 
     /// <summary>
     /// About how many times the soft particles on the view's layers and within reach would cover the view: each
@@ -49,6 +50,12 @@ internal sealed class BillboardDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
+    public void Dispose()
+    {
+        if (softDot.Id != 0) Raylib.UnloadShader(softDot);
+        softDot = default;
+    }
+
     public void DrawLines(Vector3 eye, int cullingMask)
     {
         Rlgl.DisableBackfaceCulling();
@@ -76,7 +83,14 @@ internal sealed class BillboardDrawer
         var toWorld = local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
         if (system.additive && gathered) ParticlePicture.Blend(additive: true);
         else if (system.additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        Rlgl.SetTexture(TextureGpu.Get(system.texture ?? softDot).Id);
+        var ownPicture = system.texture != null;
+        if (ownPicture) Rlgl.SetTexture(TextureGpu.Get(system.texture!).Id);
+        else
+        {
+            if (softDot.Id == 0) softDot = Raylib.LoadShaderFromMemory(null, GlShaderSources.SoftDotFragment);
+            Raylib.BeginShaderMode(softDot);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        }
         Rlgl.Begin(DrawMode.Quads);
         var stretched = system.renderMode == ParticleRenderMode.Stretched;
         foreach (ref readonly var p in system.Particles)
@@ -109,6 +123,7 @@ internal sealed class BillboardDrawer
             Corner(centre - a + b, 0, 0);
         }
         Rlgl.End();
+        if (!ownPicture) Raylib.EndShaderMode();
         Rlgl.SetTexture(0);
         if (system.additive && gathered) ParticlePicture.Blend(additive: false);
         else if (system.additive) Raylib.EndBlendMode();

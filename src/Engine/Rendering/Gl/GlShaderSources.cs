@@ -335,6 +335,23 @@ internal static class GlShaderSources
         void main() { finalColor = texture(texture0, fragTexCoord); }
         """;
 
+    /// <summary>
+    /// A particle's soft round dot worked out from where the pixel lies on its quad rather than read from a
+    /// picture: a storm covers the view many times over, and a software rasteriser's filtered read costs more
+    /// than this sum. The same fall-off as the soft dot picture: a smooth step across the radius.
+    /// </summary>
+    public const string SoftDotFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = clamp(1.0 - length(fragTexCoord * 2.0 - 1.0), 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * a * a * (3.0 - 2.0 * a));
+        }
+        """;
+
     public static string LitVertex(in LitVariant v) => Header(v.Instanced) + $"#define FOG {v.Fog}\n" + (v.Shadowed ? "#define SHADOWS\n" : "") + FogFactor
         + (v.Kind == ShaderKind.Terrain ? TerrainShaderSource.VertexMain : LitVertexBody);
 

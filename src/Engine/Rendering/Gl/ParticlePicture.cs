@@ -56,6 +56,9 @@ internal sealed class ParticlePicture : IDisposable
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             target = Raylib.LoadRenderTexture(w, h);
+            // Laid over the whole view every frame: the software rasteriser reads and blends a picture kept blue
+            // first, in the window's own order, a good deal faster than one kept red first.
+            SystemGl.StoreBlueFirst(target.Texture.Id, w, h);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         }

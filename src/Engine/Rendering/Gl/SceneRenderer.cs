@@ -117,6 +117,7 @@ internal sealed class SceneRenderer : IDisposable
         shadows.Dispose();
         picture.Dispose();
         particles.Dispose();
+        billboards.Dispose();
         GpuGarbage.DisposeAll();
     }
 

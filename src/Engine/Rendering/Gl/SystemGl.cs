@@ -9,6 +9,10 @@ namespace LongHaul.Engine;
 internal static unsafe class SystemGl
 {
     private const int Renderer = 0x1F01;
+    private const int Texture2D = 0x0DE1;
+    private const int Rgba8 = 0x8058;
+    private const int Bgra = 0x80E1;
+    private const int UnsignedByte = 0x1401;
     private static readonly nint Library = Load();
 
     /// <summary>An entry point of the library, or zero where it is missing.</summary>
@@ -19,6 +23,19 @@ internal static unsafe class SystemGl
     {
         var getString = (delegate* unmanaged<int, byte*>)Export("glGetString");
         return getString == null ? "" : Marshal.PtrToStringUTF8((nint)getString(Renderer)) ?? "";
+    }
+
+    /// <summary>
+    /// Gives a texture new, empty storage of the same size and colour depth, its pixels laid out blue, green, red,
+    /// alpha; a framebuffer it is attached to keeps it. Left as it was where the library lacks the call.
+    /// </summary>
+    public static void StoreBlueFirst(uint texture, int width, int height)
+    {
+        var texImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Export("glTexImage2D");
+        if (texImage == null) return;
+        Raylib_cs.Rlgl.EnableTexture(texture);
+        texImage(Texture2D, 0, Rgba8, width, height, 0, Bgra, UnsignedByte, null);
+        Raylib_cs.Rlgl.DisableTexture();
     }
 
     /// <summary>Whether the driver has recorded an error since it was last asked, clearing what it recorded.</summary>
