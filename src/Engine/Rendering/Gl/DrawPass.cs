@@ -49,7 +49,7 @@ internal sealed unsafe class DrawPass : IDisposable
     /// <summary>Leaves the view and puts back raylib's 2D state for whatever draws next.</summary>
     public void End()
     {
-        RasterHandoff.Now();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         Rlgl.DisableDepthTest();
@@ -178,11 +178,7 @@ internal sealed unsafe class DrawPass : IDisposable
     private static void DrawParts(GpuMesh gpu, Raylib_cs.Material material, in Matrix4x4 transform)
     {
         var raylibTransform = Matrix4x4.Transpose(transform);
-        foreach (var part in gpu.Parts)
-        {
-            Raylib.DrawMesh(part, material, raylibTransform);
-            RasterHandoff.Drawn(part.TriangleCount);
-        }
+        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, material, raylibTransform);
         FrameStats.DrawCalls += gpu.Parts.Length;
     }
 
@@ -190,11 +186,7 @@ internal sealed unsafe class DrawPass : IDisposable
     {
         if (scratch.Length < group.Count) scratch = new Matrix4x4[Math.Max(group.Count, scratch.Length * 2)];
         for (var i = 0; i < group.Count; i++) scratch[i] = Matrix4x4.Transpose(group.Transforms[i]);
-        foreach (var part in gpu.Parts)
-        {
-            Raylib.DrawMeshInstanced(part, material, scratch, group.Count);
-            RasterHandoff.Drawn(part.TriangleCount * group.Count);
-        }
+        foreach (var part in gpu.Parts) Raylib.DrawMeshInstanced(part, material, scratch, group.Count);
         FrameStats.DrawCalls += gpu.Parts.Length;
     }
 }
