@@ -11,7 +11,7 @@ internal static class BenchWindow
     /// </summary>
     public static WindowHost Open(string scene, Action? beforeOpen = null)
     {
-        NativeHeap.LimitArenas();
+        NativeHeap.Configure();
         Log.EchoToConsole = false;
         var content = ContentLibrary.Current;
         DataFolder.Path = Directory.CreateTempSubdirectory("long-haul-bench-").FullName;

@@ -4,7 +4,7 @@ using LongHaul.Game;
 // Long Haul: parse the flags, pick the host, start the first scene.
 // Only a clock reading here; how long after launch that was is worked out once the log is open.
 var mainReached = System.Diagnostics.Stopwatch.GetTimestamp();
-NativeHeap.LimitArenas();
+NativeHeap.Configure();
 // Content authoring commands come first: they run without starting the game.
 if (args is ["--tool", .. var command]) return RouteTool.Run(command);
 
