@@ -11,10 +11,13 @@ internal static class LevelRun
     private const float WarmUpSeconds = 4f;
     private const int ParkedRounds = 4;
     private const int ParkedFrames = 60;
+    // The game's own cap at its default settings.
+    private const int CappedRate = 60;
 
-    public static LevelResult Run(int level, int quality, float seconds, int truck, bool withBare)
+    public static LevelResult Run(int level, int quality, float seconds, int truck, bool withBare, bool capped)
     {
         using var host = Open(level, quality, truck, autopilot: true);
+        if (capped) Time.TargetFrameRate = CappedRate;
         void Frame()
         {
             host.Frame();
@@ -44,7 +47,7 @@ internal static class LevelRun
         var resident = process.WorkingSet64 / (1024.0 * 1024.0);
 
         var stages = (drawCalls / times.Count, update / times.Count, physics / times.Count, render / times.Count, present / times.Count);
-        if (!withBare) return Result(level, quality, times, cpu, resident, stages, 0, 0);
+        if (!withBare || capped) return Result(level, quality, times, cpu, resident, stages, 0, 0);
         // Parked, the game's frame and a bare loop of the same meshes alternate, so both see the same machine.
         Time.TimeScale = 0f;
         var camera = Camera.Main ?? throw new InvalidOperationException("The level has no main camera.");

@@ -16,7 +16,10 @@ using LongHaul.Levels.Benchmarks;
 // stop after it: the frame times with other work on the machine, e.g. four cores kept busy:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Levels.Benchmarks -- --levels 14 --qualities 0 --busy 4
 // (the CPU figure is the level's own process, so the busy threads do not count in it).
-// Options: --levels 0,14,49,55  --qualities 0,1,2,3  --rounds 2  --seconds 30  --truck 0  --busy 0  --no-bare (skips the parked comparison)
+// With --capped the frames keep the game's 60 fps pacing, and the cores figure is what the game costs as it is played
+// (the parked comparison is left out, as it times frames back to back):
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Levels.Benchmarks -- --levels 0,14,49 --qualities 0 --seconds 15 --capped
+// Options: --levels 0,14,49,55  --qualities 0,1,2,3  --rounds 2  --seconds 30  --truck 0  --busy 0  --capped  --no-bare (skips the parked comparison)
 var options = BenchOptions.Parse(args);
 if (options.Shot is { } shot)
 {
@@ -25,7 +28,7 @@ if (options.Shot is { } shot)
 }
 if (options.Child is { } child)
 {
-    Console.WriteLine(LevelRun.Run(child.Level, child.Quality, options.Seconds, options.Truck, options.Bare).ToLine());
+    Console.WriteLine(LevelRun.Run(child.Level, child.Quality, options.Seconds, options.Truck, options.Bare, options.Capped).ToLine());
     return 0;
 }
 
@@ -40,6 +43,7 @@ for (var round = 0; round < options.Rounds; round++)
                          "--seconds", options.Seconds.ToString(CultureInfo.InvariantCulture), "--truck", options.Truck.ToString(CultureInfo.InvariantCulture) })
                 start.ArgumentList.Add(a);
             if (!options.Bare) start.ArgumentList.Add("--no-bare");
+            if (options.Capped) start.ArgumentList.Add("--capped");
             string output;
             Task<string> errors;
             int exitCode;
@@ -64,7 +68,7 @@ for (var round = 0; round < options.Rounds; round++)
         }
 
 Console.WriteLine();
-Console.WriteLine($"Levels at 1280×720, uncapped, truck {options.Truck}, {options.Seconds:0} s of game time each, {options.Rounds} rounds, {Environment.ProcessorCount} cores, {options.Busy} busy threads beside, load average now {LoadAverage()}");
+Console.WriteLine($"Levels at 1280×720, {(options.Capped ? "capped at 60 fps" : "uncapped")}, truck {options.Truck}, {options.Seconds:0} s of game time each, {options.Rounds} rounds, {Environment.ProcessorCount} cores, {options.Busy} busy threads beside, load average now {LoadAverage()}");
 foreach (var ((level, quality), list) in results.OrderBy(r => r.Key.Level).ThenBy(r => r.Key.Quality))
     Console.WriteLine($"  {LevelResult.Merge(list).Summary()}");
 return 0;

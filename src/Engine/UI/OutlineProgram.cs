@@ -20,7 +20,9 @@ internal sealed class OutlineProgram : IDisposable
         {
             float distance = (1.0 - texture(texture0, fragTexCoord).r) * PADDING - 0.5;
             float cover = clamp((outline.x - distance) / outline.y + 0.5, 0.0, 1.0);
-            float alpha = 1.0 - pow(1.0 - fragColor.a, 3.0);
+            // Cubed by hand: pow is a logarithm and an exponential a pixel.
+            float clear = 1.0 - fragColor.a;
+            float alpha = 1.0 - clear * clear * clear;
             finalColor = vec4(fragColor.rgb, alpha * cover);
         }
         """;

@@ -47,6 +47,7 @@ internal static class GlShaderSources
         uniform mat4 matModel;
         uniform mat4 lightViewProjection;
         uniform vec2 textureScale;
+        uniform vec3 viewPosition;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -54,6 +55,8 @@ internal static class GlShaderSources
         out vec4 fragLightPosition;
         // The object's scale along its own axes: the water's reflection matrix divides it out again.
         out vec3 fragScale;
+        // How much of the colour the fog leaves: it changes little over a face, so it is worked out at the corners.
+        out float fragFog;
         void main()
         {
 
@@ -64,6 +67,7 @@ internal static class GlShaderSources
             fragColor = vertexColor;
             fragNormal = mat3(model) * vertexNormal;
             fragScale = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
+            fragFog = fogFactor(length(viewPosition - world.xyz));
 
         """ + VertexEnd;
 
@@ -74,6 +78,7 @@ internal static class GlShaderSources
         in vec3 fragNormal;
         in vec4 fragLightPosition;
         in vec3 fragScale;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform sampler2D reflectionMap;
@@ -138,10 +143,9 @@ internal static class GlShaderSources
         vec3 lampLight(vec3 n) { return vec3(0.0); }
         #endif
 
-        vec3 fogged(vec3 color, float distance) { return mix(fogColor, color, fogFactor(distance)); }
         """;
 
-    /// <summary>How much of a colour the fog leaves at a distance: shared by the pixel stage and the ground's vertices.</summary>
+    /// <summary>How much of a colour the fog leaves at a distance, worked out at the vertices of every lit surface and the ground.</summary>
     private const string FogFactor = """
         // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared; the program is built for one), y: density, z: start, w: end
         uniform vec4 fogParams;
@@ -170,8 +174,6 @@ internal static class GlShaderSources
         #else
             vec4 base = colDiffuse * fragColor;
         #endif
-            vec3 toEye = viewPosition - fragPosition;
-            float distance = length(toEye);
         #ifdef UNLIT
             vec3 color = base.rgb;
         #else
@@ -183,7 +185,7 @@ internal static class GlShaderSources
         #else
             vec3 n = normalize(fragNormal);
         #endif
-            vec3 v = toEye / max(distance, 1e-4);
+            vec3 v = normalize(viewPosition - fragPosition);
         #ifdef DOUBLE_SIDED
             if (dot(n, v) < 0.0) n = -n;
         #endif
@@ -192,7 +194,9 @@ internal static class GlShaderSources
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 color = base.rgb * (ambient + lightColor * diffuse * light + lampLight(n));
         #ifdef WATER
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            // Cubed by hand: pow is a logarithm and an exponential a pixel.
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float fresnel = facing * facing * facing;
             vec3 sky = ambientSky * 1.25;
             if (reflectionParams.x > 0.5)
             {
@@ -206,7 +210,7 @@ internal static class GlShaderSources
         #endif
         #endif
             color += emission;
-            finalColor = vec4(fogged(color, distance), base.a);
+            finalColor = vec4(mix(fogColor, color, fragFog), base.a);
         }
         """;
 
@@ -260,8 +264,10 @@ internal static class GlShaderSources
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>The sky's pixels, with <paramref name="sun"/> the sun's disc and glow, which only the view facing it shows.</summary>
+    public static string SkyFragment(bool sun) => (sun ? "#version 330\n#define SUN\n" : "#version 330\n") + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec3 direction;
         in vec3 skyColor;
         in float clearness;
@@ -272,10 +278,14 @@ internal static class GlShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef SUN
             float s = max(dot(normalize(direction), sunDirection), 0.0) - 1.0;
             // 1.4427 turns e^x into 2^x; the disc's power comes from the sun's size.
             float sun = exp2(s * 1.4427 * 1600.0 / max(skyParams.y, 0.01)) * 4.0 + exp2(s * 1.4427 * 12.0) * 0.25;
             finalColor = vec4(mix(fogColor, skyColor + sunColor * (sun * skyParams.x), clearness), 1.0);
+        #else
+            finalColor = vec4(mix(fogColor, skyColor, clearness), 1.0);
+        #endif
         }
         """;
 
@@ -325,9 +335,8 @@ internal static class GlShaderSources
         void main() { finalColor = texture(texture0, fragTexCoord); }
         """;
 
-    public static string LitVertex(in LitVariant v) => v.Kind == ShaderKind.Terrain
-        ? Header(v.Instanced) + $"#define FOG {v.Fog}\n" + (v.Shadowed ? "#define SHADOWS\n" : "") + FogFactor + TerrainShaderSource.VertexMain
-        : Header(v.Instanced) + (v.Shadowed ? "#define SHADOWS\n" : "") + LitVertexBody;
+    public static string LitVertex(in LitVariant v) => Header(v.Instanced) + $"#define FOG {v.Fog}\n" + (v.Shadowed ? "#define SHADOWS\n" : "") + FogFactor
+        + (v.Kind == ShaderKind.Terrain ? TerrainShaderSource.VertexMain : LitVertexBody);
 
     /// <summary>
     /// The lit fragment program for one variant. Each feature is compiled in or out rather than switched by a
@@ -335,7 +344,7 @@ internal static class GlShaderSources
     /// </summary>
     public static string LitFragment(in LitVariant v)
     {
-        var defines = $"#version 330\n#define FOG {v.Fog}\n";
+        var defines = "#version 330\n";
         if (v.Kind == ShaderKind.Unlit) defines += "#define UNLIT\n";
         if (v.Kind == ShaderKind.Water) defines += "#define WATER\n";
         if (v.Shadowed) defines += "#define SHADOWS\n";
@@ -343,7 +352,7 @@ internal static class GlShaderSources
         if (v.Textured) defines += "#define TEXTURED\n";
         if (v.Flat) defines += "#define FLAT\n";
         if (v.DoubleSided) defines += "#define DOUBLE_SIDED\n";
-        return defines + FogFactor + FragmentCommon + (v.Kind == ShaderKind.Terrain ? TerrainShaderSource.FragmentMain : LitFragmentMain);
+        return defines + FragmentCommon + (v.Kind == ShaderKind.Terrain ? TerrainShaderSource.FragmentMain : LitFragmentMain);
     }
 
     public static string DepthVertex(bool instanced) => Header(instanced) + DepthVertexBody;

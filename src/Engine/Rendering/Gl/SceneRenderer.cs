@@ -154,7 +154,7 @@ internal sealed class SceneRenderer : IDisposable
         var list = culler.Cull(new Frustum(view * projection), eye, reach, camera.cullingMask, castersOnly: false);
         pass.DrawOpaque(list);
         // After the opaque scene, so the sky is shaded only where nothing covers it.
-        if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun);
+        if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun, view * projection);
         pass.DrawBlended(list);
         if (camera == gatheringFor)
         {

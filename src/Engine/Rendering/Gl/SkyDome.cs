@@ -18,40 +18,34 @@ internal sealed unsafe class SkyDome : IDisposable
     private static readonly float[] RingElevations = [-90, -50, -25, -12, -6, -3, -1.5f, 0, 1, 2, 3.5f, 5.5f, 8, 11, 15, 21, 30, 42, 58, 75, 90];
     private const int Segments = 32;
 
+    /// <summary>
+    /// How far from the sun its glow still shows: past 60 degrees it adds under half a step of colour, so a view
+    /// that keeps this far from the sun draws the sky without it, sparing every sky pixel the sun's two powers.
+    /// </summary>
+    private static readonly float SunReach = 60f * MathF.PI / 180f;
+    private static readonly Vector2[] ViewCorners = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
+
     private readonly Mesh dome = Dome();
-    private readonly int top, horizon, ground, sunDirection, sunColor, skyParams, fogColor;
-    private Raylib_cs.Material material;
+    // Made on first use, so a start whose views never face the sun compiles one program.
+    private readonly SkyProgram?[] programs = new SkyProgram?[2];
+    private Raylib_cs.Material material = Raylib.LoadMaterialDefault();
 
-    public SkyDome()
+    public void Draw(Vector3 eye, float farPlane, Light? sun, Matrix4x4 viewProjection)
     {
-        Shader = Raylib.LoadShaderFromMemory(GlShaderSources.SkyVertex, GlShaderSources.SkyFragment);
-        top = Raylib.GetShaderLocation(Shader, "topColor");
-        horizon = Raylib.GetShaderLocation(Shader, "horizonColor");
-        ground = Raylib.GetShaderLocation(Shader, "groundColor");
-        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        skyParams = Raylib.GetShaderLocation(Shader, "skyParams");
-        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
-    }
-
-    public Shader Shader { get; }
-
-    public void Draw(Vector3 eye, float farPlane, Light? sun)
-    {
-        var sky = RenderSettings.Skybox;
-        Set(top, sky?.ColorOr("_TopColor", DefaultTop) ?? DefaultTop);
-        Set(horizon, sky?.ColorOr("_HorizonColor", DefaultHorizon) ?? DefaultHorizon);
-        Set(ground, sky?.ColorOr("_GroundColor", DefaultGround) ?? DefaultGround);
-        Set(fogColor, RenderSettings.FogColor);
         var toSun = sun != null ? -Vector3.Normalize(sun.Direction) : Vector3.UnitY;
-        Raylib.SetShaderValue(Shader, sunDirection, toSun, ShaderUniformDataType.Vec3);
-        Set(sunColor, sun != null ? sun.color * Math.Min(sun.intensity, 1.5f) : Color.Black);
+        var program = Program(sun != null && SunInView(viewProjection, eye, toSun));
+        var sky = RenderSettings.Skybox;
+        program.Set(program.Top, sky?.ColorOr("_TopColor", DefaultTop) ?? DefaultTop);
+        program.Set(program.Horizon, sky?.ColorOr("_HorizonColor", DefaultHorizon) ?? DefaultHorizon);
+        program.Set(program.Ground, sky?.ColorOr("_GroundColor", DefaultGround) ?? DefaultGround);
+        program.Set(program.FogColor, RenderSettings.FogColor);
+        Raylib.SetShaderValue(program.Shader, program.SunDirection, toSun, ShaderUniformDataType.Vec3);
+        program.Set(program.SunColor, sun != null ? sun.color * Math.Min(sun.intensity, 1.5f) : Color.Black);
         var exposure = sky?.FloatOr("_Exposure", 1f) ?? 1f;
         var sunSize = sky?.FloatOr("_SunSize", 1f) ?? 1f;
-        Raylib.SetShaderValue(Shader, skyParams, new Vector3(exposure, sunSize, RenderSettings.Fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(program.Shader, program.SkyParams, new Vector3(exposure, sunSize, RenderSettings.Fog ? 1f : 0f), ShaderUniformDataType.Vec3);
 
+        material.Shader = program.Shader;
         var radius = farPlane * 0.5f;
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
         Rlgl.DisableDepthMask();
@@ -62,9 +56,33 @@ internal sealed unsafe class SkyDome : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>
+    /// Whether the view comes within <see cref="SunReach"/> of the sun: the view lies inside the cone round its
+    /// middle ray that holds its corners, so a sun that far beyond the cone's edge cannot tint any pixel.
+    /// </summary>
+    internal static bool SunInView(Matrix4x4 viewProjection, Vector3 eye, Vector3 toSun)
+    {
+        if (!Matrix4x4.Invert(viewProjection, out var inverse)) return true;
+        var middle = RayThrough(inverse, Vector2.Zero, eye);
+        var spread = 0f;
+        foreach (var corner in ViewCorners) spread = MathF.Max(spread, Angle(middle, RayThrough(inverse, corner, eye)));
+        return Angle(middle, toSun) - spread < SunReach;
+    }
+
+    private static Vector3 RayThrough(Matrix4x4 inverseViewProjection, Vector2 screen, Vector3 eye)
+    {
+        var p = Vector4.Transform(new Vector4(screen, 0f, 1f), inverseViewProjection);
+        return Vector3.Normalize(new Vector3(p.X, p.Y, p.Z) / p.W - eye);
+    }
+
+    private static float Angle(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
+
+    private SkyProgram Program(bool withSun) => programs[withSun ? 1 : 0] ??= new SkyProgram(withSun);
+
     public void Dispose()
     {
-        Raylib.UnloadShader(Shader);
+        foreach (var program in programs)
+            if (program != null) Raylib.UnloadShader(program.Shader);
         Raylib.MemFree(material.Maps);
     }
 
@@ -92,5 +110,24 @@ internal sealed unsafe class SkyDome : IDisposable
         return b.ToMesh("Sky dome");
     }
 
-    private void Set(int location, Color c) => Raylib.SetShaderValue(Shader, location, FrameUniforms.Rgb(c), ShaderUniformDataType.Vec3);
+    /// <summary>One of the sky's two programs and where its uniforms sit.</summary>
+    private sealed class SkyProgram
+    {
+        public readonly Shader Shader;
+        public readonly int Top, Horizon, Ground, SunDirection, SunColor, SkyParams, FogColor;
+
+        public SkyProgram(bool withSun)
+        {
+            Shader = Raylib.LoadShaderFromMemory(GlShaderSources.SkyVertex, GlShaderSources.SkyFragment(withSun));
+            Top = Raylib.GetShaderLocation(Shader, "topColor");
+            Horizon = Raylib.GetShaderLocation(Shader, "horizonColor");
+            Ground = Raylib.GetShaderLocation(Shader, "groundColor");
+            SunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+            SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+            SkyParams = Raylib.GetShaderLocation(Shader, "skyParams");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        }
+
+        public void Set(int location, Color c) => Raylib.SetShaderValue(Shader, location, FrameUniforms.Rgb(c), ShaderUniformDataType.Vec3);
+    }
 }
