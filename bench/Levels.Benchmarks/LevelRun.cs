@@ -28,7 +28,7 @@ internal static class LevelRun
 
         var process = Process.GetCurrentProcess();
         var times = new List<double>(8192);
-        double drawCalls = 0, update = 0, physics = 0, render = 0;
+        double drawCalls = 0, update = 0, physics = 0, render = 0, present = 0;
         var cpuBefore = process.TotalProcessorTime;
         var end = Time.UnscaledTime + seconds;
         while (Time.UnscaledTime < end)
@@ -40,12 +40,13 @@ internal static class LevelRun
             update += FrameStats.UpdateMilliseconds;
             physics += FrameStats.PhysicsMilliseconds;
             render += FrameStats.RenderMilliseconds;
+            present += FrameStats.PresentMilliseconds;
         }
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / times.Count;
         var resident = process.WorkingSet64 / (1024.0 * 1024.0);
 
-        var stages = (drawCalls / times.Count, update / times.Count, physics / times.Count, render / times.Count);
+        var stages = (drawCalls / times.Count, update / times.Count, physics / times.Count, render / times.Count, present / times.Count);
         if (!withBare || capped) return Result(level, quality, times, cpu, resident, stages, 0, 0);
         // Parked, the game's frame and a bare loop of the same meshes alternate, so both see the same machine.
         Time.TimeScale = 0f;
@@ -74,12 +75,12 @@ internal static class LevelRun
         });
 
     private static LevelResult Result(int level, int quality, List<double> times, double cpu, double resident,
-        (double DrawCalls, double Update, double Physics, double Render) stages, double engineParked, double bareParked)
+        (double DrawCalls, double Update, double Physics, double Render, double Present) stages, double engineParked, double bareParked)
     {
         var sorted = times.Order().ToArray();
         double At(double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
         return new LevelResult(level, quality, times.Count, At(0.5), At(0.95), At(0.99), times.Average(), cpu, resident,
-            stages.DrawCalls, stages.Update, stages.Physics, stages.Render, engineParked, bareParked);
+            stages.DrawCalls, stages.Update, stages.Physics, stages.Render, engineParked, bareParked, stages.Present);
     }
 
     /// <summary>The level's start with the truck parked, once the chase camera has settled, saved as a PNG.</summary>

@@ -36,7 +36,9 @@ public sealed class WindowRenderer : IFrameRenderer
             LastScreenshotSaved = WindowScreenshot.Save(screenshotPath);
             screenshotPath = null;
         }
+        var presenting = clock.Elapsed;
         Raylib.EndDrawing();
+        FrameStats.PresentMilliseconds = (float)(clock.Elapsed - presenting).TotalMilliseconds;
         FrameStats.FrameMilliseconds = frameSeconds * 1000f;
     }
 

@@ -12,6 +12,11 @@ public static class FrameStats
     public static float UpdateMilliseconds { get; internal set; }
     /// <summary>Time spent in the renderer: issuing draws, and waiting wherever the driver finishes earlier work first.</summary>
     public static float RenderMilliseconds { get; internal set; }
+    /// <summary>
+    /// Time spent putting the frame on the window, after the UI. A software renderer fills most pixels only now,
+    /// so uncapped this is mostly the wait for its pixel threads; under a frame-rate cap it holds the pacing wait too.
+    /// </summary>
+    public static float PresentMilliseconds { get; internal set; }
     /// <summary>Time the physics steps of the last frame took, a part of the update.</summary>
     public static float PhysicsMilliseconds { get; internal set; }
 
