@@ -44,12 +44,7 @@ public sealed class SceneLoader
         }
         var pending = new Pending(operation, immediate) { Ahead = source.TakeBuiltAhead(name) };
         // A scene already built ahead says so at once, so that a loading bar is full from its first frame.
-        if (pending.Ahead is { Work.IsCompletedSuccessfully: true } built)
-        {
-            pending.Scene = built.Scene;
-            pending.Built = true;
-            operation.Progress = 0.9f;
-        }
+        if (pending.Ahead is { Work.IsCompletedSuccessfully: true } built) StepAhead(pending, built);
         queue.Enqueue(pending);
         return operation;
     }

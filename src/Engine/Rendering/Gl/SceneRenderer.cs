@@ -152,10 +152,11 @@ internal sealed class SceneRenderer : IDisposable
         var reach = Math.Min(camera.farClipPlane, QualitySettings.DrawDistance);
         lamps.Pick(RenderRegistry.PointLights, eye, Math.Min(reach, LampReach));
         pass.SetFrame(FrameUniforms.ForScene(eye, sun, shadowed ? shadow : ShadowMap.Result.Off, lamps), shadowed);
-        var list = culler.Cull(new Frustum(view * projection), eye, reach, camera.cullingMask, castersOnly: false);
+        var viewProjection = view * projection;
+        var list = culler.Cull(new Frustum(viewProjection), eye, reach, camera.cullingMask, castersOnly: false);
         pass.DrawOpaque(list);
         // After the opaque scene, so the sky is shaded only where nothing covers it.
-        if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun, view * projection);
+        if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(eye, camera.farClipPlane, sun, viewProjection);
         pass.DrawBlended(list);
         if (camera == gatheringFor)
         {
